@@ -1,0 +1,29 @@
+using System.Collections.Concurrent;
+
+namespace Spinvale.Platform.Core;
+
+/// <summary>Posts continuations of asynchronous work back onto the frame loop, where the world runs them in order.</summary>
+public sealed class FrameSynchronizationContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> pending = new();
+    private readonly World world;
+
+    internal FrameSynchronizationContext(World world) => this.world = world;
+
+    public override void Post(SendOrPostCallback d, object? state) => pending.Enqueue((d, state));
+
+    public override void Send(SendOrPostCallback d, object? state) =>
+        throw new NotSupportedException("Synchronous sends to the frame loop would block it; post instead.");
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs the continuations that were posted before this call; later posts wait for the next frame.</summary>
+    internal void RunPending()
+    {
+        var count = pending.Count;
+        for (var i = 0; i < count && pending.TryDequeue(out var item); i++)
+            world.RunGuarded(() => item.Callback(item.State));
+    }
+
+    internal bool HasPending => !pending.IsEmpty;
+}

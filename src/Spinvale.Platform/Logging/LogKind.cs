@@ -1,0 +1,10 @@
+namespace Spinvale.Platform.Logging;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Assert,
+    Exception,
+}
