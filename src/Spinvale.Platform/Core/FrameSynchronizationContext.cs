@@ -10,7 +10,16 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
 
     internal FrameSynchronizationContext(World world) => this.world = world;
 
-    public override void Post(SendOrPostCallback d, object? state) => pending.Enqueue((d, state));
+    private readonly AutoResetEvent posted = new(false);
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        pending.Enqueue((d, state));
+        posted.Set();
+    }
+
+    /// <summary>Waits until something is posted (or already is) or the timeout passes.</summary>
+    internal bool WaitForPost(TimeSpan timeout) => !pending.IsEmpty || posted.WaitOne(timeout);
 
     public override void Send(SendOrPostCallback d, object? state) =>
         throw new NotSupportedException("Synchronous sends to the frame loop would block it; post instead.");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Spinvale.Platform.Core;
 
 namespace Spinvale.Platform.Logging;
 
@@ -33,7 +34,7 @@ public sealed class AppLog
     public IDisposable Subscribe(Action<LogEntry> handler)
     {
         subscribers.Add(handler);
-        return new Unsubscriber(() => subscribers.Remove(handler));
+        return new Subscription(() => subscribers.Remove(handler));
     }
 
     private void Write(LogKind kind, string message, string stackTrace)
@@ -41,16 +42,5 @@ public sealed class AppLog
         var entry = new LogEntry(kind, message, stackTrace, realTime());
         lock (entries) entries.Add(entry);
         foreach (var subscriber in subscribers.ToArray()) subscriber(entry);
-    }
-
-    private sealed class Unsubscriber(Action dispose) : IDisposable
-    {
-        private Action? onDispose = dispose;
-
-        public void Dispose()
-        {
-            onDispose?.Invoke();
-            onDispose = null;
-        }
     }
 }

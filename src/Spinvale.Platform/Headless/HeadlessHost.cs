@@ -1,0 +1,66 @@
+using Spinvale.Platform.Core;
+
+namespace Spinvale.Platform.Headless;
+
+/// <summary>
+/// Drives a world without a window: a fixed-step clock, scripted input and recording audio. Exceptions inside a
+/// frame are rethrown so a test fails at once.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(WorldOptions? options = null, float stepSeconds = 1f / 60f)
+    {
+        if (stepSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(stepSeconds));
+        World = new World((options ?? new WorldOptions()) with { RethrowFrameExceptions = true });
+        StepSeconds = stepSeconds;
+    }
+
+    public World World { get; }
+    public float StepSeconds { get; }
+    public InputScript Input { get; } = new();
+    public RecordingAudioDevice Audio { get; } = new();
+
+    /// <summary>Runs one frame of <see cref="StepSeconds"/>.</summary>
+    public void Frame()
+    {
+        World.Frame(StepSeconds, Input.TakeFrame());
+        Audio.Tick(World.Clock.RealTime);
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed on the world's clock.</summary>
+    public void Step(double seconds)
+    {
+        var until = World.Clock.RealTime + seconds - StepSeconds / 2;
+        while (World.Clock.RealTime < until) Frame();
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, failing after <paramref name="timeoutSeconds"/> of world
+    /// time. While asynchronous work is in flight and nothing else is due, it waits for that work instead of running
+    /// the clock ahead, up to <paramref name="realTimeout"/> in all.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, double timeoutSeconds = 60, TimeSpan? realTimeout = null)
+    {
+        var until = World.Clock.RealTime + timeoutSeconds;
+        var waitBudget = realTimeout ?? TimeSpan.FromSeconds(10);
+        while (!condition())
+        {
+            if (World.Clock.RealTime >= until) throw new TimeoutException($"The condition did not hold within {timeoutSeconds} s of world time.");
+            if (World.HasPendingAsync && waitBudget > TimeSpan.Zero)
+            {
+                var slice = TimeSpan.FromMilliseconds(Math.Min(50, waitBudget.TotalMilliseconds));
+                var posted = World.WaitForPosted(slice);
+                waitBudget -= slice;
+                if (posted) Frame();
+                continue;
+            }
+            Frame();
+        }
+    }
+}
