@@ -18,8 +18,9 @@ public interface IAudioDevice
 
     void Stop(int voice);
 
+    /// <summary>True until the voice ends or is stopped; a paused voice still counts as playing.</summary>
     bool IsPlaying(int voice);
 
-    /// <summary>Called once per frame after the world's frame (stream refills, finished voices).</summary>
+    /// <summary>Called once per frame after the world's frame, by <see cref="AudioSystem.Tick"/> (stream refills, loops, finished voices).</summary>
     void Tick(double realTime);
 }

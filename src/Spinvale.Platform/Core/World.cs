@@ -1,3 +1,4 @@
+using Spinvale.Platform.Audio;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Logging;
 using Spinvale.Platform.Objects;
@@ -28,6 +29,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         Sequences = new SequenceRunner(this);
         Tweens = new TweenRunner(this);
+        Audio = new AudioSystem(Clock);
         Sync = new FrameSynchronizationContext(this);
         current.Value = this;
     }
@@ -45,6 +47,7 @@ public sealed class World
     public SceneManager Scenes { get; }
     public SequenceRunner Sequences { get; }
     public TweenRunner Tweens { get; }
+    public AudioSystem Audio { get; }
     public FrameSynchronizationContext Sync { get; }
     internal ComponentSet Components { get; }
 

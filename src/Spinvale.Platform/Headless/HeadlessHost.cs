@@ -13,6 +13,7 @@ public sealed class HeadlessHost
         if (stepSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(stepSeconds));
         World = new World((options ?? new WorldOptions()) with { RethrowFrameExceptions = true });
         StepSeconds = stepSeconds;
+        World.Audio.Device = Audio;
     }
 
     public World World { get; }
@@ -24,7 +25,7 @@ public sealed class HeadlessHost
     public void Frame()
     {
         World.Frame(StepSeconds, Input.TakeFrame());
-        Audio.Tick(World.Clock.RealTime);
+        World.Audio.Tick();
     }
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>
