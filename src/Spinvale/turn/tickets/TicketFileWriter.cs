@@ -1,0 +1,10 @@
+using System.Text.Json;
+
+namespace Spinvale.Turn;
+
+/// <summary>Writes ticket files: every field under its own key, in declaration order.</summary>
+public static class TicketFileWriter
+{
+    public static byte[] Write(TicketInfo ticketInfo) =>
+        JsonSerializer.SerializeToUtf8Bytes(ticketInfo, TicketJsonContext.Default.TicketInfo);
+}

@@ -1,0 +1,9 @@
+namespace Spinvale.Turn;
+
+#pragma warning disable CS8981 // The record's name is the file format's key.
+/// <summary>One position of a win line: [column, row].</summary>
+public sealed class cells
+#pragma warning restore CS8981
+{
+    public List<int> cell { get; set; } = new();
+}
