@@ -1,6 +1,9 @@
 using Spinvale.Platform.Audio;
+using Spinvale.Platform.Data;
+using Spinvale.Platform.Device;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Logging;
+using Spinvale.Platform.Net;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
 using Spinvale.Platform.Sequences;
@@ -50,6 +53,23 @@ public sealed class World
     public AudioSystem Audio { get; }
     public FrameSynchronizationContext Sync { get; }
     internal ComponentSet Components { get; }
+
+    /// <summary>The persistent data folder (<see cref="WorldOptions.DataFolder"/>, else a fresh temporary one), made on first use.</summary>
+    public DataFolder Data => data ??= Options.DataFolder is { } folder ? new DataFolder(folder) : DataFolder.CreateTemporary();
+
+    /// <summary>The key-value settings kept in the data folder, read on first use.</summary>
+    public SettingsStore Settings => settings ??= new SettingsStore(Data, Log);
+
+    /// <summary>The web client; its tasks complete on the frame loop.</summary>
+    public HttpService Http => http ??= new HttpService(this);
+
+    /// <summary>The device and application: platform, culture, browser, quitting, haptics.</summary>
+    public AppDevice Device => device ??= new AppDevice(Log, Options.Culture, Options.OpenUrl);
+
+    private DataFolder? data;
+    private SettingsStore? settings;
+    private HttpService? http;
+    private AppDevice? device;
 
     /// <summary>True while asynchronous work started through the world (such as web requests) is still in flight.</summary>
     public bool HasPendingAsync => Volatile.Read(ref pendingAsync) > 0 || Sync.HasPending;

@@ -13,4 +13,10 @@ public sealed record WorldOptions
 
     /// <summary>The persistent data folder; a fresh temporary folder when unset.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The device culture; the process's current culture when unset.</summary>
+    public System.Globalization.CultureInfo? Culture { get; init; }
+
+    /// <summary>Opens an address in a browser (the desktop passes SystemBrowser.Open); when unset, addresses are only recorded.</summary>
+    public Action<Uri>? OpenUrl { get; init; }
 }
