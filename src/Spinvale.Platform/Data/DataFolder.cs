@@ -38,7 +38,7 @@ public sealed class DataFolder
     public string FullPath(string relativePath)
     {
         ArgumentNullException.ThrowIfNull(relativePath);
-        var segments = relativePath.Split('/', '\\', StringSplitOptions.RemoveEmptyEntries);
+        var segments = relativePath.Split(['/', '\\'], StringSplitOptions.RemoveEmptyEntries);
         if (segments.Length == 0 || Path.IsPathRooted(relativePath) || relativePath.StartsWith('\\')
             || segments.Any(s => s is ".." or "." || s.Contains(':') || s.Contains('\0')))
             throw new DataFolderException($"'{relativePath}' is not a path inside the data folder.");

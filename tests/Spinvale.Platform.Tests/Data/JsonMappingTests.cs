@@ -12,6 +12,7 @@ public class Profile
     public string? First_Name;
     public PlayerSettings settings = new();
     public List<int> bonusData = [];
+    public Dictionary<string, string?> labels = new();
 }
 
 public class PlayerSettings
@@ -37,10 +38,10 @@ public class JsonMappingTests
     [Fact]
     public void Writes_every_field_in_declaration_order_with_unset_text_as_empty()
     {
-        var json = JsonFile.Write(new Profile { Id = "p1" }, TestRecordsJson.Default.Profile);
+        var json = JsonFile.Write(new Profile { Id = "p1", labels = { ["a"] = null } }, TestRecordsJson.Default.Profile);
 
         Assert.Equal(
-            """{"Id":"p1","Level":1,"Progress":0,"isGuest":false,"First_Name":"","settings":{"VibrateEnabled":true,"ReelSpeed":"normal"},"bonusData":[]}""",
+            """{"Id":"p1","Level":1,"Progress":0,"isGuest":false,"First_Name":"","settings":{"VibrateEnabled":true,"ReelSpeed":"normal"},"bonusData":[],"labels":{"a":""}}""",
             json);
     }
 
