@@ -1,10 +1,10 @@
 using System.Globalization;
 
-namespace Spinvale.Turn.Console;
+namespace Spinvale.Turn;
 
 /// <summary>
-/// The one money text: amounts are hundredths of the display currency unit. Below one unit an amount reads as cents
-/// ("75¢"); from one unit up it takes the culture's currency format with whole amounts losing their ".00". With the
+/// The one money text; amounts are hundredths of the display currency unit. Below one unit an amount reads as cents
+/// ("75¢"); from one unit up it takes the culture's currency format, whole amounts losing their ".00". With the
 /// player's currency display off it is a plain number.
 /// </summary>
 public static class MoneyText

@@ -1,0 +1,7 @@
+namespace Spinvale.Turn;
+
+/// <summary>The player's choice of money shown as currency or as plain credits; the settings register it in the world's instances.</summary>
+public interface ICurrencyDisplay
+{
+    bool GetCurencyDisplay();
+}
