@@ -41,12 +41,13 @@ public sealed class DataFolder
         var segments = relativePath.Split(['/', '\\'], StringSplitOptions.RemoveEmptyEntries);
         if (segments.Length == 0 || Path.IsPathRooted(relativePath) || relativePath.StartsWith('\\')
             || segments.Any(s => s is ".." or "." || s.Contains(':') || s.Contains('\0')))
-            throw new DataFolderException($"'{relativePath}' is not a path inside the data folder.");
+            throw Outside(relativePath);
         var full = Path.GetFullPath(Path.Combine([Root, .. segments]));
-        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new DataFolderException($"'{relativePath}' is not a path inside the data folder.");
-        return full;
+        return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : throw Outside(relativePath);
     }
+
+    private static DataFolderException Outside(string relativePath) =>
+        new($"'{relativePath}' is not a path inside the data folder.");
 
     public void CreateFolder(string relativePath) => Directory.CreateDirectory(FullPath(relativePath));
 

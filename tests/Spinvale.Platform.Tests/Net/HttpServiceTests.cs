@@ -1,8 +1,10 @@
 using System.Text;
+using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Net;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
+using Spinvale.Platform.Tests.Data;
 
 namespace Spinvale.Platform.Tests.Net;
 
@@ -145,7 +147,8 @@ public class HttpServiceTests
     {
         var replies = new Queue<(int, byte[])>([Reply("package v1"), Reply("not found", 404)]);
         using var server = new LoopbackServer(_ => replies.Dequeue());
-        var host = new HeadlessHost();
+        using var folder = new TempFolder();
+        var host = new HeadlessHost(new WorldOptions { DataFolder = folder.Path });
 
         var saved = Run(host, host.World.Http.GetToFile(server.Url("lucky_windows_1.pkg"), "lucky/lucky_windows_1.pkg"));
         var failed = Run(host, host.World.Http.GetToFile(server.Url("lucky_windows_1.pkg"), "lucky/lucky_windows_1.pkg"));
