@@ -1,15 +1,18 @@
-using System.Globalization;
 using Spinvale.Platform.Core;
 
 namespace Spinvale.Turn;
 
-/// <summary>The current bet as the paytable sees it, through whichever turn flow and console the running world holds.</summary>
+/// <summary>The current bet as the paytable sees it, through the turn flow and settings the running world holds.</summary>
 internal static class PaytableBet
 {
     /// <summary>The real denom of the current bet; 1 (the file's own units) while no turn flow is registered.</summary>
     public static int RealDenom() => World.Current.Instances.Get<IRealDenomSource>()?.GetRealDenom() ?? 1;
 
-    /// <summary>The money text; the plain number while no console is registered.</summary>
-    public static string FormatMoney(int amount) =>
-        World.Current.Instances.Get<IMoneyFormatter>()?.FormatMoney(amount) ?? amount.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The money text in the device's culture, as credits when the player's setting says so.</summary>
+    public static string FormatMoney(int amount)
+    {
+        var world = World.Current;
+        var showCurrency = world.Instances.Get<ICurrencyDisplay>()?.GetCurencyDisplay() ?? true;
+        return MoneyText.Format(amount, world.Device.Culture, showCurrency);
+    }
 }

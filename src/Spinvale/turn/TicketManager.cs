@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spinvale.Platform.Core;
+using Spinvale.Platform.Data.Json;
 using Spinvale.Platform.Objects;
 
 namespace Spinvale.Turn;
@@ -25,12 +26,15 @@ public sealed class TicketManager : Component
             throw new InvalidOperationException("This world already has a TicketManager.");
     }
 
-    /// <summary>Reads <see cref="textAsset"/>; a failure (a <see cref="TicketFileException"/>) propagates and leaves the manager as it was.</summary>
+    /// <summary>
+    /// Reads <see cref="textAsset"/>. A file that cannot be read, or holds no tickets, throws a
+    /// <see cref="JsonFileException"/> to the caller and leaves the manager as it was.
+    /// </summary>
     public void Setup()
     {
-        if (textAsset is null) throw new TicketFileException("No ticket file is assigned.");
+        if (textAsset is null) throw new InvalidOperationException("No ticket file is assigned to the TicketManager.");
         var read = TicketFileReader.Read(textAsset);
-        if (read.tickets.Count == 0) throw new TicketFileException("The ticket file holds no tickets.");
+        if (read.tickets.Count == 0) throw new JsonFileException("ticket file: it holds no tickets.");
         ticketInfo = read;
     }
 

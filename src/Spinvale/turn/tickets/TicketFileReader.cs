@@ -1,15 +1,17 @@
 using System.Text;
 using System.Text.Json;
+using Spinvale.Platform.Data.Json;
 
 namespace Spinvale.Turn;
 
 /// <summary>
 /// Reads a ticket file straight from its UTF-8 bytes. Missing keys keep the records' defaults, a null text, list or
 /// record reads as its default, unknown keys are skipped. Anything else that is not the ticket records' shape fails
-/// with a <see cref="TicketFileException"/>.
+/// with a <see cref="JsonFileException"/>.
 /// </summary>
 public static class TicketFileReader
 {
+    private const string Source = "ticket file";
     private const int MaxDepth = 64;
     private const int InlineListLength = 64;
 
@@ -19,8 +21,7 @@ public static class TicketFileReader
 
     public static TicketInfo Read(ReadOnlySpan<byte> utf8)
     {
-        var json = new Utf8JsonReader(utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8,
-            new JsonReaderOptions { MaxDepth = MaxDepth });
+        var json = new Utf8JsonReader(WithoutByteOrderMark(utf8), new JsonReaderOptions { MaxDepth = MaxDepth });
         try
         {
             if (!json.Read() || json.TokenType != JsonTokenType.StartObject)
@@ -29,11 +30,19 @@ public static class TicketFileReader
             if (json.Read()) throw Malformed(ref json, "there is more after the root object");
             return ticketInfo;
         }
+        catch (InvalidOperationException error)
+        {
+            throw new JsonFileException($"{Source}: a text is not valid UTF-8 or UTF-16: {error.Message}", error);
+        }
         catch (JsonException error)
         {
-            throw new TicketFileException($"The ticket file is not valid JSON: {error.Message}", error);
+            var where = error.LineNumber is { } line ? $" at line {line + 1}, position {error.BytePositionInLine + 1}" : "";
+            throw new JsonFileException($"{Source}: not valid JSON{where}: {error.Message}", error);
         }
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> utf8) =>
+        utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8;
 
     private static TicketInfo ReadTicketInfo(ref Utf8JsonReader json)
     {
@@ -368,6 +377,6 @@ public static class TicketFileReader
         _ => throw Malformed(ref json, "expected a text"),
     };
 
-    private static TicketFileException Malformed(ref Utf8JsonReader json, string problem) =>
-        new($"The ticket file is malformed: {problem}, found {json.TokenType} at byte {json.TokenStartIndex}.");
+    private static JsonFileException Malformed(ref Utf8JsonReader json, string problem) =>
+        new($"{Source}: not a valid {nameof(TicketInfo)} record at byte {json.TokenStartIndex + 1}: {problem}, found {json.TokenType}.");
 }

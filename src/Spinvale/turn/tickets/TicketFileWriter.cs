@@ -1,10 +1,9 @@
-using System.Text.Json;
+using Spinvale.Platform.Data.Json;
 
 namespace Spinvale.Turn;
 
 /// <summary>Writes ticket files: every field under its own key, in declaration order.</summary>
 public static class TicketFileWriter
 {
-    public static byte[] Write(TicketInfo ticketInfo) =>
-        JsonSerializer.SerializeToUtf8Bytes(ticketInfo, TicketJsonContext.Default.TicketInfo);
+    public static byte[] Write(TicketInfo ticketInfo) => JsonFile.WriteBytes(ticketInfo, TicketJsonContext.Default.TicketInfo);
 }
