@@ -1,10 +1,13 @@
 using Spinvale.Platform.Core;
+using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Drawing.Text;
 
 namespace Spinvale.Platform.Headless;
 
 /// <summary>
-/// Drives a world without a window: a fixed-step clock, scripted input and recording audio. Exceptions inside a
-/// frame are rethrown so a test fails at once.
+/// Drives a world without a window: a fixed-step clock, scripted input, recording audio, and after every frame the
+/// draw list a window would draw (<see cref="LastDrawList"/>). Exceptions inside a frame are rethrown so a test
+/// fails at once.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -20,6 +23,12 @@ public sealed class HeadlessHost
     public float StepSeconds { get; }
     public InputScript Input { get; } = new();
     public RecordingAudioDevice Audio { get; } = new();
+
+    /// <summary>The font measures text layout uses; monospaced unless a test sets its own.</summary>
+    public IFontMetrics FontMetrics { get; set; } = MonospaceFontMetrics.Instance;
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList LastDrawList { get; private set; } = new();
 
     /// <summary>Runs one frame of <see cref="StepSeconds"/>.</summary>
     public void Frame()

@@ -1,0 +1,145 @@
+using System.Drawing;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Drawing.Cameras;
+using Spinvale.Platform.Objects;
+using Spinvale.Platform.UI;
+
+namespace Spinvale.Platform.Drawing;
+
+/// <summary>
+/// Turns a world into the frame's draw list. Cameras draw in order (<see cref="CameraOrder"/>): each fills its
+/// viewport with its background (the first one sets the list's background), then draws the renderers of its
+/// layers by sorting layer, sorting order, depth (far first) and hierarchy order, clipped by the sprite masks above
+/// them, then the canvases it renders. Overlay canvases follow by sort order. Only active objects and enabled
+/// components draw; canvases are UI roots, so renderers beneath them are not drawn by cameras.
+/// </summary>
+public static class DrawListBuilder
+{
+    [ThreadStatic] private static Scratch? scratch;
+
+    public static DrawList Build(World world, IFontMetrics metrics)
+    {
+        var work = scratch ??= new Scratch();
+        work.Clear();
+        var list = new DrawList();
+        foreach (var scene in world.Scenes.Loaded)
+            if (scene.IsLive)
+                foreach (var root in scene.Roots)
+                    work.Collect(root, null);
+        work.Renderers.Sort(RenderEntry.Compare);
+        CameraOrder.Arrange(work.FoundCameras, work.Cameras);
+        UIWalker.RootCanvases(world, work.Canvases);
+        var context = new DrawContext(list, metrics);
+        var screen = new RectangleF(0, 0, world.Screen.Width, world.Screen.Height);
+        var cleared = false;
+        foreach (var camera in work.Cameras)
+        {
+            DrawCamera(camera, context, work, screen, ref cleared);
+            foreach (var canvas in work.Canvases)
+                if (canvas.RenderCamera == camera && canvas.DrawsWithCamera) DrawCanvas(canvas, context, work);
+        }
+        foreach (var canvas in work.Canvases)
+            if (!canvas.DrawsWithCamera) DrawCanvas(canvas, context, work);
+        return list;
+    }
+
+    private static void DrawCamera(Camera camera, DrawContext context, Scratch work, RectangleF screen, ref bool cleared)
+    {
+        var view = camera.View;
+        var viewportClip = view.Viewport == screen ? (RectangleF?)null : view.Viewport;
+        if (camera is { RenderType: CameraRenderType.Base, Clear: CameraClear.SolidColor })
+        {
+            if (!cleared && viewportClip is null) context.List.Background = camera.Background;
+            else context.AddQuad(null, view.Viewport, camera.Background);
+            cleared = true;
+        }
+        context.View = view;
+        foreach (var entry in work.Renderers)
+        {
+            if (!camera.Draws(entry.Renderer.Owner.Layer)) continue;
+            context.Clip = entry.Mask is { } mask && entry.Renderer.MaskInteraction == MaskInteraction.VisibleInsideMask
+                ? DrawContext.Intersect(viewportClip, view.WorldToScreen(mask))
+                : viewportClip;
+            entry.Renderer.Draw(context);
+        }
+        context.Clip = null;
+    }
+
+    private static void DrawCanvas(Canvas canvas, DrawContext context, Scratch work)
+    {
+        work.Visits.Clear();
+        UIWalker.Walk(canvas, work.Visits);
+        foreach (var visit in work.Visits)
+        {
+            context.Clip = visit.Clip;
+            context.Rect = visit.Space.ScreenRect;
+            context.Scale = visit.Space.Scale;
+            context.Alpha = visit.Group.Alpha;
+            if (visit.Group.Alpha > 0f) visit.Graphic.Draw(context);
+        }
+        (context.Clip, context.Alpha) = (null, 1f);
+    }
+
+    private readonly record struct RenderEntry(Renderer Renderer, RectangleF? Mask, float Depth, int Index)
+    {
+        public static int Compare(RenderEntry a, RenderEntry b)
+        {
+            var byLayer = a.Renderer.SortingLayer.CompareTo(b.Renderer.SortingLayer);
+            if (byLayer != 0) return byLayer;
+            var byOrder = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+            if (byOrder != 0) return byOrder;
+            var byDepth = b.Depth.CompareTo(a.Depth);
+            return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
+        }
+    }
+
+    /// <summary>Lists reused from frame to frame so that building allocates little beyond the commands.</summary>
+    private sealed class Scratch
+    {
+        public readonly List<RenderEntry> Renderers = new();
+        public readonly List<Camera> FoundCameras = new();
+        public readonly List<Camera> Cameras = new();
+        public readonly List<Canvas> Canvases = new();
+        public readonly List<UIVisit> Visits = new();
+
+        public void Clear()
+        {
+            Renderers.Clear();
+            FoundCameras.Clear();
+        }
+
+        /// <summary>Gathers the renderers and cameras of an active subtree, with the world rectangle of the masks above.</summary>
+        public void Collect(SceneObject target, RectangleF? mask)
+        {
+            if (!target.ActiveSelf || target.IsDestroyed) return;
+            var components = target.Components;
+            RectangleF? childMask = mask;
+            for (var i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Canvas { Enabled: true }:
+                        return;
+                    case Renderer { Enabled: true } renderer:
+                        Renderers.Add(new RenderEntry(renderer, mask, target.Position.Z, Renderers.Count));
+                        break;
+                    case Camera { Enabled: true } camera:
+                        FoundCameras.Add(camera);
+                        break;
+                    case SpriteMask { Enabled: true } spriteMask:
+                        childMask = IntersectWorld(childMask, spriteMask.WorldRect);
+                        break;
+                }
+            }
+            var children = target.Children;
+            for (var i = 0; i < children.Count; i++) Collect(children[i], childMask);
+        }
+
+        private static RectangleF IntersectWorld(RectangleF? outer, RectangleF inner)
+        {
+            if (outer is not { } first) return inner;
+            var both = RectangleF.Intersect(first, inner);
+            return both.IsEmpty ? new RectangleF(inner.X, inner.Y, 0, 0) : both;
+        }
+    }
+}

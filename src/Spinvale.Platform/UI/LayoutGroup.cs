@@ -1,0 +1,82 @@
+using System.Drawing;
+using System.Numerics;
+using Spinvale.Platform.Drawing.Text;
+
+namespace Spinvale.Platform.UI;
+
+/// <summary>Space kept free inside a layout's rectangle, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public Padding(float all) : this(all, all, all, all) { }
+}
+
+/// <summary>
+/// Places the active children that have a rectangle, inside its own rectangle less <see cref="Padding"/>, by
+/// setting their anchors to its top left corner and their positions and sizes. The block of children is aligned
+/// by <see cref="ChildHorizontal"/> and <see cref="ChildVertical"/>. With <see cref="FitToContent"/> the layout
+/// also sizes its own rectangle to its children along the directions it stacks them in.
+/// </summary>
+public abstract class LayoutGroup : Objects.Component
+{
+    private readonly List<RectTransform> children = new();
+
+    public Padding Padding { get; set; }
+    public HorizontalAlignment ChildHorizontal { get; set; }
+    public VerticalAlignment ChildVertical { get; set; }
+    public bool FitToContent { get; set; }
+
+    /// <summary>Places the children inside <paramref name="own"/> (this element's rectangle, canvas units).</summary>
+    internal void Arrange(RectangleF own)
+    {
+        var placed = Children();
+        if (placed.Count == 0) return;
+        var inner = new Vector2(own.Width - Padding.Left - Padding.Right, own.Height - Padding.Top - Padding.Bottom);
+        var sizes = new Vector2[placed.Count];
+        for (var i = 0; i < sizes.Length; i++) sizes[i] = placed[i].SizeIn(new Vector2(own.Width, own.Height));
+        var slots = Slots(sizes, inner);
+        var block = Vector2.Zero;
+        foreach (var slot in slots) block = Vector2.Max(block, new Vector2(slot.Right, slot.Bottom));
+        var shift = new Vector2(Padding.Left + (inner.X - block.X) * AlignmentFactors.Of(ChildHorizontal),
+            Padding.Top + (inner.Y - block.Y) * AlignmentFactors.Of(ChildVertical));
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var child = placed[i];
+            var slot = slots[i];
+            var size = new Vector2(slot.Width, slot.Height);
+            (child.AnchorMin, child.AnchorMax, child.SizeDelta) = (Vector2.Zero, Vector2.Zero, size);
+            child.AnchoredPosition = shift + new Vector2(slot.X, slot.Y) + child.Pivot * size;
+        }
+    }
+
+    /// <summary>Sizes this element to its children when asked to, before its rectangle is worked out.</summary>
+    internal void FitContent(RectTransform own, UISpace parent)
+    {
+        if (!FitToContent) return;
+        var parentSize = new Vector2(parent.Rect.Width, parent.Rect.Height);
+        var current = own.SizeIn(parentSize);
+        var placed = Children();
+        var sizes = new Vector2[placed.Count];
+        for (var i = 0; i < sizes.Length; i++) sizes[i] = placed[i].SizeIn(current);
+        var inner = new Vector2(current.X - Padding.Left - Padding.Right, current.Y - Padding.Top - Padding.Bottom);
+        var block = Vector2.Zero;
+        foreach (var slot in Slots(sizes, inner)) block = Vector2.Max(block, new Vector2(slot.Right, slot.Bottom));
+        var wanted = block + new Vector2(Padding.Left + Padding.Right, Padding.Top + Padding.Bottom);
+        var (fitWidth, fitHeight) = FitsAlong;
+        own.SizeDelta += new Vector2(fitWidth ? wanted.X - current.X : 0f, fitHeight ? wanted.Y - current.Y : 0f);
+    }
+
+    /// <summary>The directions <see cref="FitToContent"/> sizes in.</summary>
+    protected abstract (bool Width, bool Height) FitsAlong { get; }
+
+    /// <summary>Each child's rectangle, from the top left of the padded area, given their sizes and the area's size.</summary>
+    protected abstract RectangleF[] Slots(Vector2[] sizes, Vector2 inner);
+
+    private List<RectTransform> Children()
+    {
+        children.Clear();
+        foreach (var child in Owner.Children)
+            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<RectTransform>() is { } rect)
+                children.Add(rect);
+        return children;
+    }
+}
