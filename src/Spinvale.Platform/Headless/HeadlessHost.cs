@@ -34,6 +34,7 @@ public sealed class HeadlessHost
     public void Frame()
     {
         World.Frame(StepSeconds, Input.TakeFrame());
+        LastDrawList = DrawListBuilder.Build(World, FontMetrics);
         World.Audio.Tick();
     }
 

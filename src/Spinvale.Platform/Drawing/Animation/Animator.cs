@@ -24,6 +24,7 @@ public sealed class Animator : Component
     public event Action<AnimationEvent>? EventRaised;
 
     public float Speed { get; set; } = 1f;
+    public IReadOnlyDictionary<string, AnimatorState> States => states;
     public bool UseRealTime { get; set; }
 
     /// <summary>The name of the state playing, or "" before the first frame.</summary>
