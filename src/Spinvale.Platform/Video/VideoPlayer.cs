@@ -1,15 +1,21 @@
+using System.Drawing;
+using System.Numerics;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Drawing;
-using Spinvale.Platform.Objects;
+using Spinvale.Platform.Drawing.Cameras;
+using Color = Spinvale.Platform.Drawing.Color;
 
 namespace Spinvale.Platform.Video;
 
 /// <summary>
 /// Plays a <see cref="VideoClip"/>, given directly or as a file path, into <see cref="Picture"/>: the frame due is
-/// decoded into it every frame it changes. Playback runs on the world's real clock, like sound. A clip that cannot
-/// be opened or decoded is logged as an error and counts as ended, so whoever waits for the end goes on.
+/// decoded into it every frame it changes. While it plays or is paused, the picture covers the viewport of
+/// <see cref="TargetCamera"/> (which must draw the player's layer), over that camera's renderers and under its
+/// canvases; without a target camera a sprite or image can show <see cref="Picture"/>. Playback runs on the
+/// world's real clock, like sound. A clip that cannot be opened or decoded is logged as an error and counts as
+/// ended, so whoever waits for the end goes on.
 /// </summary>
-public sealed class VideoPlayer : Component, IVoiceSource
+public sealed class VideoPlayer : Renderer, IVoiceSource
 {
     // Keeps a time that lands on a frame boundary from rounding down to the frame before.
     private const double FrameEpsilon = 1e-6;
@@ -59,6 +65,9 @@ public sealed class VideoPlayer : Component, IVoiceSource
 
     /// <summary>The mixer group of the sound track; null plays into the effects group.</summary>
     public AudioMixerGroup? AudioOutput { get; set; }
+
+    /// <summary>The camera whose view the video covers, or null.</summary>
+    public Camera? TargetCamera { get; set; }
 
     /// <summary>The picture the frames are decoded into; set once prepared.</summary>
     public Picture? Picture { get; private set; }
@@ -135,6 +144,12 @@ public sealed class VideoPlayer : Component, IVoiceSource
         StopSoundTrack();
     }
 
+    public VideoPlayer()
+    {
+        SortingOrder = short.MaxValue;
+        MaskInteraction = MaskInteraction.None;
+    }
+
     protected override void OnEnabled()
     {
         if (PlayOnEnable) Play();
@@ -163,6 +178,15 @@ public sealed class VideoPlayer : Component, IVoiceSource
     }
 
     protected override void OnDisabled() => Stop();
+
+    protected internal override void Draw(DrawContext context)
+    {
+        // The draw context names the view, not the camera: the target is the camera with that view.
+        if (TargetCamera is not { IsActiveAndEnabled: true } camera || Picture is null || !(IsPlaying || IsPaused) || camera.View != context.View) return;
+        var viewport = context.View.Viewport;
+        context.AddQuad(Picture, new RectangleF(0, 0, Picture.Width, Picture.Height),
+            new Vector2(viewport.X + viewport.Width / 2, viewport.Y + viewport.Height / 2), new Vector2(viewport.Width, viewport.Height), 0f, Color.White);
+    }
 
     private double Elapsed => playedBefore + (World.Clock.RealTime - resumedAt);
 

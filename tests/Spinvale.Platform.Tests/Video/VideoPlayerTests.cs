@@ -1,3 +1,7 @@
+using System.Drawing;
+using System.Numerics;
+using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Logging;
 using Spinvale.Platform.Tests.Data;
@@ -127,6 +131,36 @@ public class VideoPlayerTests
         Assert.Contains(bad, error.Message);
         Assert.Contains("not a zip archive", error.Message);
     }
+
+    [Fact]
+    public void While_it_plays_the_video_covers_its_target_cameras_view_over_the_sprites_and_only_there()
+    {
+        var player = PlayerFor(VideoClip.Load(ClipFile(4, 10)));
+        var scene = player.Owner.Scene;
+        var target = scene.CreateObject("flat camera").Add(new Camera { Viewport = new RectangleF(0f, 0f, 0.5f, 1f) });
+        scene.CreateObject("other camera").Add(new Camera { Viewport = new RectangleF(0.5f, 0f, 0.5f, 1f), Depth = 1 });
+        scene.CreateObject("sprite").Add(new SpriteRenderer { SortingOrder = 100 });
+        player.TargetCamera = target;
+
+        host.Frame();
+        Assert.Empty(VideoQuads(player));
+
+        player.Play();
+        host.Frame();
+        var quads = VideoQuads(player);
+        var cover = Assert.Single(quads);
+        var viewport = target.View.Viewport;
+        Assert.Equal(new Vector2(viewport.Width, viewport.Height), cover.Size);
+        Assert.Equal(new Vector2(viewport.X + viewport.Width / 2, viewport.Y + viewport.Height / 2), cover.Center);
+        var commands = host.LastDrawList.Commands.ToList();
+        Assert.True(commands.FindIndex(c => c is QuadCommand { Picture: null }) < commands.IndexOf(cover));
+
+        host.Step(1);
+        Assert.Empty(VideoQuads(player));
+    }
+
+    private List<QuadCommand> VideoQuads(VideoPlayer player) =>
+        host.LastDrawList.Commands.OfType<QuadCommand>().Where(q => q.Picture is not null && q.Picture == player.Picture).ToList();
 
     private VideoPlayer PlayerFor(VideoClip? clip)
     {
