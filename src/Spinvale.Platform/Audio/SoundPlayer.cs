@@ -49,9 +49,9 @@ public sealed class SoundPlayer : Component, IVoiceSource
     public bool PlayOnEnable { get; set; }
 
     /// <summary>True while any of its voices plays and the player is not paused.</summary>
-    public bool IsPlaying => !paused && LiveVoices.Any();
+    public bool IsPlaying => !paused && LiveVoices().Any();
 
-    public bool IsPaused => paused && LiveVoices.Any();
+    public bool IsPaused => paused && LiveVoices().Any();
 
     /// <summary>Seconds into the main clip (0 when it is not playing).</summary>
     public double Time => MainVoice?.PositionAt(World.Audio.Now) ?? 0;
@@ -87,7 +87,7 @@ public sealed class SoundPlayer : Component, IVoiceSource
     public void Pause()
     {
         paused = true;
-        foreach (var voice in LiveVoices) World.Audio.SetPaused(voice, true);
+        foreach (var voice in LiveVoices()) World.Audio.SetPaused(voice, true);
     }
 
     public void UnPause() => ResumeAll();
@@ -103,19 +103,16 @@ public sealed class SoundPlayer : Component, IVoiceSource
     {
         if (!paused) return;
         paused = false;
-        foreach (var voice in LiveVoices) World.Audio.SetPaused(voice, false);
+        foreach (var voice in LiveVoices()) World.Audio.SetPaused(voice, false);
     }
 
-    private List<Voice> LiveVoices
+    private List<Voice> LiveVoices()
     {
-        get
-        {
-            voices.RemoveAll(v => v.IsFinished);
-            return voices;
-        }
+        voices.RemoveAll(v => v.IsFinished);
+        return voices;
     }
 
-    private Voice? MainVoice => LiveVoices.Find(v => !v.IsOneShot);
+    private Voice? MainVoice => LiveVoices().Find(v => !v.IsOneShot);
 
     private static float NotNaN(float value) => float.IsNaN(value) ? throw new ArgumentException("The value cannot be NaN.", nameof(value)) : value;
 }
