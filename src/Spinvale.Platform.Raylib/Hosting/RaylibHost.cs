@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Spinvale.Platform.Audio;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Raylib.Audio;
+using Spinvale.Platform.Raylib.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Spinvale.Platform.Raylib.Hosting;
+
+/// <summary>
+/// Runs a world in a resizable window: real input in, the world's frame, sound, then the frame drawn. Stops when
+/// the window closes, the world asks to quit or the frame limit is reached, and releases everything it loaded.
+/// </summary>
+public sealed class RaylibHost(HostOptions? options = null)
+{
+    private readonly HostOptions options = options ?? new HostOptions();
+
+    public void Run(World world)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        try
+        {
+            if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+            Rl.SetExitKey(KeyboardKey.Null);
+            Rl.SetTargetFPS(options.FramesPerSecond);
+            using var renderer = new RaylibRenderer(options.FontFolder);
+            using var audio = new RaylibAudioDevice();
+            world.Audio.Device = audio;
+            try
+            {
+                Describe(world, audio);
+                RunFrames(world, renderer);
+            }
+            finally
+            {
+                world.Audio.Device = new SilentAudioDevice();
+            }
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+    }
+
+    private void RunFrames(World world, RaylibRenderer renderer)
+    {
+        var input = new RaylibInput();
+        var clock = Stopwatch.StartNew();
+        var previous = TimeSpan.Zero;
+        FollowWindowSize(world.Screen);
+        for (var frame = 1; ; frame++)
+        {
+            if (Rl.IsWindowResized()) FollowWindowSize(world.Screen);
+            var now = clock.Elapsed;
+            world.Frame((float)(now - previous).TotalSeconds, input.Read());
+            previous = now;
+            world.Audio.Tick();
+
+            var last = Rl.WindowShouldClose() || world.Device.QuitRequested || frame >= options.FrameLimit;
+            Rl.BeginDrawing();
+            renderer.Draw(DrawListBuilder.Build(world, renderer.Metrics));
+            if (last && options.ScreenshotPath is { } path) SaveScreenshot(world, path);
+            Rl.EndDrawing();
+            if (last) return;
+        }
+    }
+
+    /// <summary>Records the graphics and sound the window got in the device information and the log.</summary>
+    private static void Describe(World world, RaylibAudioDevice audio)
+    {
+        var device = world.Device;
+        device.Info = device.Info with
+        {
+            Graphics = device.Info.Graphics with { DeviceType = "OpenGL", Version = Rlgl.GetVersion().ToString() },
+            SupportsAudio = !audio.IsSilent,
+        };
+        world.Log.Info($"Window opened at {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()} ({device.Info.Graphics.Version})");
+        if (audio.IsSilent) world.Log.Warning("No audio device found: running without sound");
+    }
+
+    private static void SaveScreenshot(World world, string path)
+    {
+        ScreenCapture.SavePng(path);
+        world.Log.Info($"Screenshot saved to {path}");
+    }
+
+    /// <summary>Keeps the world's screen at the window's size (a minimised window reports zero and is skipped).</summary>
+    private static void FollowWindowSize(Screen screen)
+    {
+        var (width, height) = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (width > 0 && height > 0) screen.Resize(width, height);
+    }
+}
