@@ -14,6 +14,7 @@ public class RichTextTests
     [InlineData("a<b>b</b>c", "a|1 ; b|1|b ; c|1")]
     [InlineData("<size=20>x</size>y", "x|2 ; y|1")]
     [InlineData("<size=50%><size=50%>x</size>y</size>", "x|0.25 ; y|0.5")]
+    [InlineData("<size=0.5em><size=0.5em>x</size>y</size>", "x|0.25 ; y|0.5")]
     [InlineData("<color=#FF0000>r</color><color=\"red\">s</color>", "r|1|#FF0000 ; s|1|#FF0000")]
     [InlineData("<b><b>x</b>y</b>z", "x|1|b ; y|1|b ; z|1")]
     [InlineData("go <sprite=2>!", "go |1 ; [2] ; !|1")]

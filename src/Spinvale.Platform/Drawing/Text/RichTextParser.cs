@@ -4,7 +4,7 @@ using System.Text;
 namespace Spinvale.Platform.Drawing.Text;
 
 /// <summary>
-/// Splits text with the tags &lt;b&gt;, &lt;size=..&gt; (pixels, or percent of the enclosing size),
+/// Splits text with the tags &lt;b&gt;, &lt;size=..&gt; (pixels, or percent or em of the enclosing size),
 /// &lt;color=..&gt; (#hex or a name), their closing tags and &lt;sprite=n&gt; into styled spans. Tags nest; a closing
 /// tag ends the innermost open tag of its kind. Anything that is not a well-formed known tag stays as text.
 /// </summary>
@@ -96,11 +96,12 @@ public static class RichTextParser
         private bool TryReadSize(string value, out float factor)
         {
             var percent = value.EndsWith('%');
-            var number = percent ? value[..^1] : value.EndsWith("px", StringComparison.OrdinalIgnoreCase) ? value[..^2] : value;
+            var em = value.EndsWith("em", StringComparison.OrdinalIgnoreCase);
+            var number = percent ? value[..^1] : em || value.EndsWith("px", StringComparison.OrdinalIgnoreCase) ? value[..^2] : value;
             factor = 0f;
             if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount) || amount <= 0) return false;
             var enclosing = sizes.TryPeek(out var current) ? current : 1f;
-            factor = percent ? enclosing * amount / 100f : amount / baseFontSize;
+            factor = percent ? enclosing * amount / 100f : em ? enclosing * amount : amount / baseFontSize;
             return true;
         }
 
