@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Spinvale.Turn;
@@ -6,7 +7,7 @@ namespace Spinvale.Turn;
 public sealed class FreeGames
 {
     public string gameName { get; set; } = "";
-    public List<Ticket> grids { get; set; } = new();
+    [AllowNull] public List<Ticket> grids { get => field ??= new(); set; }
     public int winTotal { get; set; }
 
     public override string ToString() => ToString(0);

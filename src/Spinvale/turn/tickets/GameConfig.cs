@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Spinvale.Turn;
 
 /// <summary>A game's configuration: symbols, reel strips, win lines and the bonus rules the help texts tell.</summary>
@@ -9,17 +11,17 @@ public sealed class GameConfig
     public string DisplayName { get; set; } = "";
     public string Grid { get; set; } = "";
     public int Denom { get; set; }
-    public List<Symbol> symbols { get; set; } = new();
-    public List<Reel> Reels { get; set; } = new();
-    public WinlineInfo WinlineInfo { get; set; } = new();
-    public List<int> BaseGameMutipliers { get; set; } = new();
+    [AllowNull] public List<Symbol> symbols { get => field ??= new(); set; }
+    [AllowNull] public List<Reel> Reels { get => field ??= new(); set; }
+    [AllowNull] public WinlineInfo WinlineInfo { get => field ??= new(); set; }
+    [AllowNull] public List<int> BaseGameMutipliers { get => field ??= new(); set; }
     public int FreeGamesSymbolsToTrigger { get; set; }
     public int FreeGamesSymbolsToTriggerDisplay { get; set; }
     public string FreeGamesSymbolsToTriggerLocation { get; set; } = DefaultTriggerLocation;
     public int FreeGameCount { get; set; }
-    public List<bool> FreeGamesReelLock { get; set; } = new();
+    [AllowNull] public List<bool> FreeGamesReelLock { get => field ??= new(); set; }
     public bool FreeGamesMutipliersLock { get; set; }
-    public List<int> FreeGameMutipliers { get; set; } = new();
+    [AllowNull] public List<int> FreeGameMutipliers { get => field ??= new(); set; }
     public bool FreeGamesAllowBonusSymbols { get; set; }
     public int PickBonusSymbolsToTrigger { get; set; }
     public int PickBonusSymbolsToTriggerDisplay { get; set; }

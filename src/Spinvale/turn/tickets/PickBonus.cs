@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Spinvale.Turn;
@@ -5,7 +6,7 @@ namespace Spinvale.Turn;
 /// <summary>The pick bonus a ticket awards; empty when none.</summary>
 public sealed class PickBonus
 {
-    public List<PickBonusRoom> pickRooms { get; set; } = new();
+    [AllowNull] public List<PickBonusRoom> pickRooms { get => field ??= new(); set; }
     public int startingLifes { get; set; }
     public int totalWinnings { get; set; }
 

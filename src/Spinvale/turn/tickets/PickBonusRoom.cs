@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Spinvale.Turn;
@@ -5,7 +6,7 @@ namespace Spinvale.Turn;
 /// <summary>One room (round) of a pick bonus.</summary>
 public sealed class PickBonusRoom
 {
-    public List<PickBonusPick> picks { get; set; } = new();
+    [AllowNull] public List<PickBonusPick> picks { get => field ??= new(); set; }
     public int roomWinnings { get; set; }
 
     public override string ToString() => ToString(0);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Spinvale.Turn;
 
 /// <summary>A game symbol and its pays for the paytable; its index in <see cref="GameConfig.symbols"/> is its id.</summary>
@@ -8,19 +10,19 @@ public sealed class Symbol
     public bool wild { get; set; }
 
     /// <summary>Entry k: the unscaled pay for k + 1 of this symbol anywhere on the grid.</summary>
-    public List<int> scatterPays { get; set; } = new();
+    [AllowNull] public List<int> scatterPays { get => field ??= new(); set; }
 
     /// <summary>Entry k: the unscaled pay for k + 1 of this symbol on a win line.</summary>
-    public List<int> linePays { get; set; } = new();
+    [AllowNull] public List<int> linePays { get => field ??= new(); set; }
 
     public bool freeGamesTrigger { get; set; }
     public bool pickBonusGamesTrigger { get; set; }
 
     /// <summary>Symbol ids that play their hit animation together with this one on the same reel.</summary>
-    public List<int> animationAliases { get; set; } = new();
+    [AllowNull] public List<int> animationAliases { get => field ??= new(); set; }
 
     /// <summary>One entry per reel; 0 or less means the symbol cannot land on that reel.</summary>
-    public List<int> reelCountUsage { get; set; } = new();
+    [AllowNull] public List<int> reelCountUsage { get => field ??= new(); set; }
 
     public int GetLinePay(int index) => ScaledForCurrentBet(linePays[index]);
 

@@ -1,8 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Spinvale.Turn;
 
-/// <summary>One pre-computed outcome: the grid to show, its winning lines, and the bonus features it awards.</summary>
+/// <summary>
+/// One pre-computed outcome: the grid to show, its winning lines, and the bonus features it awards. As in every
+/// ticket record, a list or nested record is never null: it is created empty when first used, so a pool whose
+/// tickets mostly lack features stays small.
+/// </summary>
 public sealed class Ticket
 {
     /// <summary>The overlay value of a position without an overlay symbol.</summary>
@@ -14,9 +19,9 @@ public sealed class Ticket
     public int denom { get; set; } = 1;
 
     public int id { get; set; }
-    public List<Payline> paylines { get; set; } = new();
-    public List<Reel> reels { get; set; } = new();
-    public List<Reel> overLayReels { get; set; } = new();
+    [AllowNull] public List<Payline> paylines { get => field ??= new(); set; }
+    [AllowNull] public List<Reel> reels { get => field ??= new(); set; }
+    [AllowNull] public List<Reel> overLayReels { get => field ??= new(); set; }
     public int freeGamesSymbolCount { get; set; }
     public int pickBonusSymbolCount { get; set; }
     public int jackpotSymbolCount { get; set; }
@@ -24,16 +29,16 @@ public sealed class Ticket
     /// <summary>The value the multiplier reel must land on; never scaled.</summary>
     public int basePayMutiplier { get; set; }
 
-    public FreeGames freeGames { get; set; } = new();
-    public PickBonus pickBonus { get; set; } = new();
+    [AllowNull] public FreeGames freeGames { get => field ??= new(); set; }
+    [AllowNull] public PickBonus pickBonus { get => field ??= new(); set; }
 
     /// <summary>Indexes of the collectable meters this ticket completed, filled at play time.</summary>
-    public List<int> collectsWon { get; set; } = new();
+    [AllowNull] public List<int> collectsWon { get => field ??= new(); set; }
 
     public int gameControlledWin { get; set; }
     public int bonusPay { get; set; }
     public int totalPay { get; set; }
-    public WheelSpins wheelSpins { get; set; } = new();
+    [AllowNull] public WheelSpins wheelSpins { get => field ??= new(); set; }
 
     /// <summary>The symbol ids of each grid column, top row first; the ticket's own lists.</summary>
     public List<List<int>> GetReels() => reels.ConvertAll(reel => reel.Symbols);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Spinvale.Platform.Data.Json;
@@ -13,9 +14,14 @@ public static class TicketFileReader
 {
     private const string Source = "ticket file";
     private const int MaxDepth = 64;
-    private const int InlineListLength = 64;
 
     private delegate T ValueReader<out T>(ref Utf8JsonReader json);
+
+    [InlineArray(16)]
+    private struct InlineItems<T>
+    {
+        private T first;
+    }
 
     public static TicketInfo Read(string text) => Read(Encoding.UTF8.GetBytes(text));
 
@@ -26,7 +32,8 @@ public static class TicketFileReader
         {
             if (!json.Read() || json.TokenType != JsonTokenType.StartObject)
                 throw Malformed(ref json, "the root is not a JSON object");
-            var ticketInfo = ReadTicketInfo(ref json);
+            var ticketInfo = new TicketInfo();
+            ReadTicketInfo(ref json, ticketInfo);
             if (json.Read()) throw Malformed(ref json, "there is more after the root object");
             return ticketInfo;
         }
@@ -44,23 +51,20 @@ public static class TicketFileReader
     private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> utf8) =>
         utf8.StartsWith(Encoding.UTF8.Preamble) ? utf8[Encoding.UTF8.Preamble.Length..] : utf8;
 
-    private static TicketInfo ReadTicketInfo(ref Utf8JsonReader json)
+    private static void ReadTicketInfo(ref Utf8JsonReader json, TicketInfo info)
     {
-        var info = new TicketInfo();
-        if (!BeginObject(ref json)) return info;
+        if (!BeginObject(ref json)) return;
         while (NextProperty(ref json, out var key))
         {
-            if (key.SequenceEqual("gameConfig"u8)) info.gameConfig = ReadGameConfig(ref json);
+            if (key.SequenceEqual("gameConfig"u8)) ReadGameConfig(ref json, info.gameConfig);
             else if (key.SequenceEqual("tickets"u8)) info.tickets = ReadList(ref json, ReadTicket);
             else json.Skip();
         }
-        return info;
     }
 
-    private static GameConfig ReadGameConfig(ref Utf8JsonReader json)
+    private static void ReadGameConfig(ref Utf8JsonReader json, GameConfig config)
     {
-        var config = new GameConfig();
-        if (!BeginObject(ref json)) return config;
+        if (!BeginObject(ref json)) return;
         while (NextProperty(ref json, out var key))
         {
             if (key.SequenceEqual("Id"u8)) config.Id = ReadText(ref json);
@@ -69,15 +73,15 @@ public static class TicketFileReader
             else if (key.SequenceEqual("Denom"u8)) config.Denom = ReadInt(ref json);
             else if (key.SequenceEqual("symbols"u8)) config.symbols = ReadList(ref json, ReadSymbol);
             else if (key.SequenceEqual("Reels"u8)) config.Reels = ReadList(ref json, ReadReel);
-            else if (key.SequenceEqual("WinlineInfo"u8)) config.WinlineInfo = ReadWinlineInfo(ref json);
-            else if (key.SequenceEqual("BaseGameMutipliers"u8)) config.BaseGameMutipliers = ReadIntList(ref json);
+            else if (key.SequenceEqual("WinlineInfo"u8)) ReadWinlineInfo(ref json, config.WinlineInfo);
+            else if (key.SequenceEqual("BaseGameMutipliers"u8)) config.BaseGameMutipliers = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("FreeGamesSymbolsToTrigger"u8)) config.FreeGamesSymbolsToTrigger = ReadInt(ref json);
             else if (key.SequenceEqual("FreeGamesSymbolsToTriggerDisplay"u8)) config.FreeGamesSymbolsToTriggerDisplay = ReadInt(ref json);
             else if (key.SequenceEqual("FreeGamesSymbolsToTriggerLocation"u8)) config.FreeGamesSymbolsToTriggerLocation = ReadText(ref json, GameConfig.DefaultTriggerLocation);
             else if (key.SequenceEqual("FreeGameCount"u8)) config.FreeGameCount = ReadInt(ref json);
             else if (key.SequenceEqual("FreeGamesReelLock"u8)) config.FreeGamesReelLock = ReadList(ref json, ReadFlag);
             else if (key.SequenceEqual("FreeGamesMutipliersLock"u8)) config.FreeGamesMutipliersLock = ReadFlag(ref json);
-            else if (key.SequenceEqual("FreeGameMutipliers"u8)) config.FreeGameMutipliers = ReadIntList(ref json);
+            else if (key.SequenceEqual("FreeGameMutipliers"u8)) config.FreeGameMutipliers = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("FreeGamesAllowBonusSymbols"u8)) config.FreeGamesAllowBonusSymbols = ReadFlag(ref json);
             else if (key.SequenceEqual("PickBonusSymbolsToTrigger"u8)) config.PickBonusSymbolsToTrigger = ReadInt(ref json);
             else if (key.SequenceEqual("PickBonusSymbolsToTriggerDisplay"u8)) config.PickBonusSymbolsToTriggerDisplay = ReadInt(ref json);
@@ -89,7 +93,6 @@ public static class TicketFileReader
             else if (key.SequenceEqual("JackpotSymbolsToTriggerLocation"u8)) config.JackpotSymbolsToTriggerLocation = ReadText(ref json, GameConfig.DefaultTriggerLocation);
             else json.Skip();
         }
-        return config;
     }
 
     private static Symbol ReadSymbol(ref Utf8JsonReader json)
@@ -101,12 +104,12 @@ public static class TicketFileReader
             if (key.SequenceEqual("id"u8)) symbol.id = ReadInt(ref json);
             else if (key.SequenceEqual("name"u8)) symbol.name = ReadText(ref json);
             else if (key.SequenceEqual("wild"u8)) symbol.wild = ReadFlag(ref json);
-            else if (key.SequenceEqual("scatterPays"u8)) symbol.scatterPays = ReadIntList(ref json);
-            else if (key.SequenceEqual("linePays"u8)) symbol.linePays = ReadIntList(ref json);
+            else if (key.SequenceEqual("scatterPays"u8)) symbol.scatterPays = ReadList(ref json, ReadInt);
+            else if (key.SequenceEqual("linePays"u8)) symbol.linePays = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("freeGamesTrigger"u8)) symbol.freeGamesTrigger = ReadFlag(ref json);
             else if (key.SequenceEqual("pickBonusGamesTrigger"u8)) symbol.pickBonusGamesTrigger = ReadFlag(ref json);
-            else if (key.SequenceEqual("animationAliases"u8)) symbol.animationAliases = ReadIntList(ref json);
-            else if (key.SequenceEqual("reelCountUsage"u8)) symbol.reelCountUsage = ReadIntList(ref json);
+            else if (key.SequenceEqual("animationAliases"u8)) symbol.animationAliases = ReadList(ref json, ReadInt);
+            else if (key.SequenceEqual("reelCountUsage"u8)) symbol.reelCountUsage = ReadList(ref json, ReadInt);
             else json.Skip();
         }
         return symbol;
@@ -118,24 +121,22 @@ public static class TicketFileReader
         if (!BeginObject(ref json)) return reel;
         while (NextProperty(ref json, out var key))
         {
-            if (key.SequenceEqual("Symbols"u8)) reel.Symbols = ReadIntList(ref json);
+            if (key.SequenceEqual("Symbols"u8)) reel.Symbols = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("stopId"u8)) reel.stopId = ReadInt(ref json);
             else json.Skip();
         }
         return reel;
     }
 
-    private static WinlineInfo ReadWinlineInfo(ref Utf8JsonReader json)
+    private static void ReadWinlineInfo(ref Utf8JsonReader json, WinlineInfo info)
     {
-        var info = new WinlineInfo();
-        if (!BeginObject(ref json)) return info;
+        if (!BeginObject(ref json)) return;
         while (NextProperty(ref json, out var key))
         {
-            if (key.SequenceEqual("size"u8)) info.size = ReadIntList(ref json);
+            if (key.SequenceEqual("size"u8)) info.size = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("winlines"u8)) info.winlines = ReadList(ref json, ReadWinline);
             else json.Skip();
         }
-        return info;
     }
 
     private static Winline ReadWinline(ref Utf8JsonReader json)
@@ -156,7 +157,7 @@ public static class TicketFileReader
         if (!BeginObject(ref json)) return position;
         while (NextProperty(ref json, out var key))
         {
-            if (key.SequenceEqual("cell"u8)) position.cell = ReadIntList(ref json);
+            if (key.SequenceEqual("cell"u8)) position.cell = ReadList(ref json, ReadInt);
             else json.Skip();
         }
         return position;
@@ -178,13 +179,13 @@ public static class TicketFileReader
             else if (key.SequenceEqual("pickBonusSymbolCount"u8)) ticket.pickBonusSymbolCount = ReadInt(ref json);
             else if (key.SequenceEqual("jackpotSymbolCount"u8)) ticket.jackpotSymbolCount = ReadInt(ref json);
             else if (key.SequenceEqual("basePayMutiplier"u8)) ticket.basePayMutiplier = ReadInt(ref json);
-            else if (key.SequenceEqual("freeGames"u8)) ticket.freeGames = ReadFreeGames(ref json);
-            else if (key.SequenceEqual("pickBonus"u8)) ticket.pickBonus = ReadPickBonus(ref json);
-            else if (key.SequenceEqual("collectsWon"u8)) ticket.collectsWon = ReadIntList(ref json);
+            else if (key.SequenceEqual("freeGames"u8)) ReadFreeGames(ref json, ticket.freeGames);
+            else if (key.SequenceEqual("pickBonus"u8)) ReadPickBonus(ref json, ticket.pickBonus);
+            else if (key.SequenceEqual("collectsWon"u8)) ticket.collectsWon = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("gameControlledWin"u8)) ticket.gameControlledWin = ReadInt(ref json);
             else if (key.SequenceEqual("bonusPay"u8)) ticket.bonusPay = ReadInt(ref json);
             else if (key.SequenceEqual("totalPay"u8)) ticket.totalPay = ReadInt(ref json);
-            else if (key.SequenceEqual("wheelSpins"u8)) ticket.wheelSpins = ReadWheelSpins(ref json);
+            else if (key.SequenceEqual("wheelSpins"u8)) ReadWheelSpins(ref json, ticket.wheelSpins);
             else json.Skip();
         }
         return ticket;
@@ -205,10 +206,9 @@ public static class TicketFileReader
         return line;
     }
 
-    private static FreeGames ReadFreeGames(ref Utf8JsonReader json)
+    private static void ReadFreeGames(ref Utf8JsonReader json, FreeGames games)
     {
-        var games = new FreeGames();
-        if (!BeginObject(ref json)) return games;
+        if (!BeginObject(ref json)) return;
         while (NextProperty(ref json, out var key))
         {
             if (key.SequenceEqual("gameName"u8)) games.gameName = ReadText(ref json);
@@ -216,13 +216,11 @@ public static class TicketFileReader
             else if (key.SequenceEqual("winTotal"u8)) games.winTotal = ReadInt(ref json);
             else json.Skip();
         }
-        return games;
     }
 
-    private static PickBonus ReadPickBonus(ref Utf8JsonReader json)
+    private static void ReadPickBonus(ref Utf8JsonReader json, PickBonus bonus)
     {
-        var bonus = new PickBonus();
-        if (!BeginObject(ref json)) return bonus;
+        if (!BeginObject(ref json)) return;
         while (NextProperty(ref json, out var key))
         {
             if (key.SequenceEqual("pickRooms"u8)) bonus.pickRooms = ReadList(ref json, ReadPickBonusRoom);
@@ -230,7 +228,6 @@ public static class TicketFileReader
             else if (key.SequenceEqual("totalWinnings"u8)) bonus.totalWinnings = ReadInt(ref json);
             else json.Skip();
         }
-        return bonus;
     }
 
     private static PickBonusRoom ReadPickBonusRoom(ref Utf8JsonReader json)
@@ -260,16 +257,14 @@ public static class TicketFileReader
         return pick;
     }
 
-    private static WheelSpins ReadWheelSpins(ref Utf8JsonReader json)
+    private static void ReadWheelSpins(ref Utf8JsonReader json, WheelSpins wheel)
     {
-        var wheel = new WheelSpins();
-        if (!BeginObject(ref json)) return wheel;
+        if (!BeginObject(ref json)) return;
         while (NextProperty(ref json, out var key))
         {
             if (key.SequenceEqual("spins"u8)) wheel.spins = ReadList(ref json, ReadWheelSpin);
             else json.Skip();
         }
-        return wheel;
     }
 
     private static WheelSpin ReadWheelSpin(ref Utf8JsonReader json)
@@ -313,38 +308,36 @@ public static class TicketFileReader
         if (!json.Read()) throw Malformed(ref json, "the document ends too early");
     }
 
-    private static List<T> ReadList<T>(ref Utf8JsonReader json, ValueReader<T> readItem)
+    /// <summary>
+    /// The array's items in a list of their exact size, or null for an empty or null array (the record's list is then
+    /// created empty when first used). Up to 16 items are gathered on the stack before the list is allocated.
+    /// </summary>
+    private static List<T>? ReadList<T>(ref Utf8JsonReader json, ValueReader<T> readItem)
     {
-        var list = new List<T>();
-        if (!BeginArray(ref json)) return list;
-        for (Advance(ref json); json.TokenType != JsonTokenType.EndArray; Advance(ref json))
-            list.Add(readItem(ref json));
-        return list;
-    }
-
-    /// <summary>Integer lists are gathered on the stack first so that each list is allocated at its exact size.</summary>
-    private static List<int> ReadIntList(ref Utf8JsonReader json)
-    {
-        if (!BeginArray(ref json)) return new List<int>();
-        Span<int> inline = stackalloc int[InlineListLength];
+        if (!BeginArray(ref json)) return null;
+        var inline = new InlineItems<T>();
+        Span<T> first = inline;
         var count = 0;
-        List<int>? list = null;
-        for (Advance(ref json); json.TokenType != JsonTokenType.EndArray; Advance(ref json))
+        List<T>? list = null;
+        for (Advance(ref json); json.TokenType != JsonTokenType.EndArray; Advance(ref json), count++)
         {
-            var value = ReadInt(ref json);
-            if (list is not null) list.Add(value);
-            else if (count < InlineListLength) inline[count++] = value;
-            else
+            var item = readItem(ref json);
+            if (count < first.Length)
             {
-                list = new List<int>(InlineListLength * 2);
-                list.AddRange(inline);
-                list.Add(value);
+                first[count] = item;
+                continue;
             }
+            if (list is null)
+            {
+                list = new List<T>(2 * first.Length);
+                list.AddRange(first);
+            }
+            list.Add(item);
         }
-        if (list is not null) return list;
-        var exact = new List<int>(count);
-        exact.AddRange(inline[..count]);
-        return exact;
+        if (list is not null || count == 0) return list;
+        list = new List<T>(count);
+        list.AddRange(first[..count]);
+        return list;
     }
 
     private static bool BeginArray(ref Utf8JsonReader json) => json.TokenType switch

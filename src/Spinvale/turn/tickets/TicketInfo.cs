@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Spinvale.Turn;
 
 /// <summary>The root of a ticket file: the game's configuration and the pool of pre-computed outcomes.</summary>
 public sealed class TicketInfo
 {
-    public GameConfig gameConfig { get; set; } = new();
-    public List<Ticket> tickets { get; set; } = new();
+    [AllowNull] public GameConfig gameConfig { get => field ??= new(); set; }
+    [AllowNull] public List<Ticket> tickets { get => field ??= new(); set; }
 }

@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Spinvale.Turn;
 
 /// <summary>The prize wheel spins a ticket awards, in order.</summary>
 public sealed class WheelSpins
 {
-    public List<WheelSpin> spins { get; set; } = new();
+    [AllowNull] public List<WheelSpin> spins { get => field ??= new(); set; }
 }

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Spinvale.Turn;
 
 /// <summary>The grid size ([reels, rows]) and the win lines, indexed by win line id.</summary>
 public sealed class WinlineInfo
 {
-    public List<int> size { get; set; } = new();
-    public List<Winline> winlines { get; set; } = new();
+    [AllowNull] public List<int> size { get => field ??= new(); set; }
+    [AllowNull] public List<Winline> winlines { get => field ??= new(); set; }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Spinvale.Turn;
 
 #pragma warning disable CS8981 // The record's name is the file format's key.
@@ -5,5 +7,5 @@ namespace Spinvale.Turn;
 public sealed class cells
 #pragma warning restore CS8981
 {
-    public List<int> cell { get; set; } = new();
+    [AllowNull] public List<int> cell { get => field ??= new(); set; }
 }
