@@ -1,0 +1,36 @@
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Data;
+using Spinvale.Platform.Raylib.Hosting;
+using Spinvale.Scenes;
+
+namespace Spinvale.Desktop;
+
+/// <summary>Wires the application together: the world, its log file, the first scene and the window host.</summary>
+public static class DesktopApp
+{
+    public const string LogFileName = "spinvale.log";
+
+    /// <summary>Runs until the window closes (or the options say stop) and returns the process exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        var startTime = DateTimeOffset.Now;
+        var world = new World(new WorldOptions
+        {
+            StartTime = startTime,
+            Seed = unchecked((int)startTime.Ticks),
+            DataFolder = options.DataFolder ?? DataFolder.UserDefault(),
+        });
+        using var log = new LogWriter(world.Log, Path.Combine(world.Data.Root, LogFileName));
+        try
+        {
+            DemoScene.Load(world);
+            new RaylibHost(new HostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run(world);
+            return 0;
+        }
+        catch (Exception error)
+        {
+            world.Log.Exception(error);
+            return 1;
+        }
+    }
+}
