@@ -75,12 +75,22 @@ public sealed class RaylibHost(HostOptions? options = null)
         var device = world.Device;
         device.Info = device.Info with
         {
-            Graphics = device.Info.Graphics with { DeviceType = "OpenGL", Version = Rlgl.GetVersion().ToString() },
+            Graphics = device.Info.Graphics with { DeviceType = "OpenGL", Version = GraphicsVersion() },
             SupportsAudio = !audio.IsSilent,
         };
         world.Log.Info($"Window opened at {Rl.GetScreenWidth()} x {Rl.GetScreenHeight()} ({device.Info.Graphics.Version})");
         if (audio.IsSilent) world.Log.Warning("No audio device found: running without sound");
     }
+
+    private static string GraphicsVersion() => Rlgl.GetVersion() switch
+    {
+        GlVersion.OpenGl11 => "OpenGL 1.1",
+        GlVersion.OpenGl21 => "OpenGL 2.1",
+        GlVersion.OpenGl33 => "OpenGL 3.3",
+        GlVersion.OpenGl43 => "OpenGL 4.3",
+        GlVersion.OpenGlEs20 => "OpenGL ES 2.0",
+        var other => other.ToString(),
+    };
 
     private static void SaveScreenshot(World world, string path)
     {
