@@ -1,0 +1,7 @@
+namespace Spinvale.Turn;
+
+/// <summary>The progressive jackpots, registered in the world's instances when present.</summary>
+public interface IProgressives
+{
+    void OnSystemSetup(GameConfig gameConfig);
+}
