@@ -19,12 +19,13 @@ public sealed class RaylibHost(HostOptions? options = null)
 
     public void Run(World world)
     {
+        EnsureDisplay();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         try
         {
-            if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetTargetFPS(options.FramesPerSecond);
             using var renderer = new RaylibRenderer(options.FontFolder);
@@ -44,6 +45,14 @@ public sealed class RaylibHost(HostOptions? options = null)
         {
             Rl.CloseWindow();
         }
+    }
+
+    /// <summary>Raylib crashes instead of failing when a Linux session has no display, so that case is refused first.</summary>
+    private static void EnsureDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }) return;
+        throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); xvfb-run provides a virtual one.");
     }
 
     private void RunFrames(World world, RaylibRenderer renderer)
