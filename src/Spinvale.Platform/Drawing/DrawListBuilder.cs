@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Runtime.InteropServices;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Objects;
@@ -26,7 +27,7 @@ public static class DrawListBuilder
             if (scene.IsLive)
                 foreach (var root in scene.Roots)
                     work.Collect(root, null);
-        work.Renderers.Sort(RenderEntry.Compare);
+        work.SortRenderers();
         CameraOrder.Arrange(work.FoundCameras, work.Cameras);
         UIWalker.RootCanvases(world, work.Canvases);
         var context = new DrawContext(list, metrics);
@@ -54,8 +55,9 @@ public static class DrawListBuilder
             cleared = true;
         }
         context.View = view;
-        foreach (var entry in work.Renderers)
+        foreach (var key in work.Order)
         {
+            var entry = work.Renderers[key.Index];
             if (!camera.Draws(entry.Renderer.Owner.Layer)) continue;
             context.Clip = entry.Mask is { } mask && entry.Renderer.MaskInteraction == MaskInteraction.VisibleInsideMask
                 ? DrawContext.Intersect(viewportClip, view.WorldToScreen(mask))
@@ -80,16 +82,21 @@ public static class DrawListBuilder
         (context.Clip, context.Alpha) = (null, 1f);
     }
 
-    private readonly record struct RenderEntry(Renderer Renderer, RectangleF? Mask, float Depth, int Index)
+    private readonly record struct RenderEntry(Renderer Renderer, RectangleF? Mask);
+
+    /// <summary>
+    /// A renderer's place in the drawing order, taken once per frame: sorting layer and order packed into one
+    /// number, depth (far first), then its index in hierarchy order. Small keys keep the sort cheap.
+    /// </summary>
+    private readonly record struct SortKey(long Sorting, float Depth, int Index);
+
+    private readonly struct DrawingOrder : IComparer<SortKey>
     {
-        public static int Compare(RenderEntry a, RenderEntry b)
+        public int Compare(SortKey a, SortKey b)
         {
-            var byLayer = a.Renderer.SortingLayer.CompareTo(b.Renderer.SortingLayer);
-            if (byLayer != 0) return byLayer;
-            var byOrder = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
-            if (byOrder != 0) return byOrder;
-            var byDepth = b.Depth.CompareTo(a.Depth);
-            return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
+            if (a.Sorting != b.Sorting) return a.Sorting < b.Sorting ? -1 : 1;
+            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1;
+            return a.Index - b.Index;
         }
     }
 
@@ -97,14 +104,21 @@ public static class DrawListBuilder
     private sealed class Scratch
     {
         public readonly List<RenderEntry> Renderers = new();
+        private readonly List<SortKey> keys = new();
         public readonly List<Camera> FoundCameras = new();
         public readonly List<Camera> Cameras = new();
         public readonly List<Canvas> Canvases = new();
         public readonly List<UIVisit> Visits = new();
 
+        /// <summary>The renderers' keys in drawing order, after <see cref="SortRenderers"/>.</summary>
+        public ReadOnlySpan<SortKey> Order => CollectionsMarshal.AsSpan(keys);
+
+        public void SortRenderers() => CollectionsMarshal.AsSpan(keys).Sort(new DrawingOrder());
+
         public void Clear()
         {
             Renderers.Clear();
+            keys.Clear();
             FoundCameras.Clear();
         }
 
@@ -121,7 +135,8 @@ public static class DrawListBuilder
                     case Canvas { Enabled: true }:
                         return;
                     case Renderer { Enabled: true } renderer:
-                        Renderers.Add(new RenderEntry(renderer, mask, target.Position.Z, Renderers.Count));
+                        keys.Add(new SortKey(((long)renderer.SortingLayer << 32) + renderer.SortingOrder, target.Position.Z, Renderers.Count));
+                        Renderers.Add(new RenderEntry(renderer, mask));
                         break;
                     case Camera { Enabled: true } camera:
                         FoundCameras.Add(camera);
