@@ -20,7 +20,7 @@ public static class DesktopApp
             Seed = unchecked((int)startTime.Ticks),
             DataFolder = options.DataFolder ?? DataFolder.UserDefault(),
         });
-        using var log = new LogWriter(world.Log, Path.Combine(world.Data.Root, LogFileName));
+        using var log = new LogWriter(world.Log, world.Data.FullPath(LogFileName));
         try
         {
             DemoScene.Load(world);

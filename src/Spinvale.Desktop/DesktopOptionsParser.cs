@@ -44,5 +44,3 @@ public static class DesktopOptionsParser
             ? number
             : throw new DesktopOptionsException($"The option {name} needs a positive whole number, not '{value}'.");
 }
-
-public sealed class DesktopOptionsException(string message) : Exception(message);

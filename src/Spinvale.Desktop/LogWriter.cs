@@ -10,7 +10,6 @@ internal sealed class LogWriter : IDisposable
 
     public LogWriter(AppLog log, string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         file = new StreamWriter(path, append: false) { AutoFlush = true };
         subscription = log.Subscribe(Write);
     }
