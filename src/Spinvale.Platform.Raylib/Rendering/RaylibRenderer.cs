@@ -11,7 +11,8 @@ namespace Spinvale.Platform.Raylib.Rendering;
 /// <summary>
 /// Executes draw lists in the open window: clears to the background, then draws every command in order with
 /// textures cached per picture, text in the bundled TTF fonts and clip rectangles as scissor regions. Create it
-/// after the window exists; call <see cref="Draw"/> between BeginDrawing and EndDrawing.
+/// after the window exists and dispose it before the window closes; call <see cref="Draw"/> between BeginDrawing
+/// and EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {

@@ -12,6 +12,7 @@ public abstract record DrawCommand(RectangleF? Clip);
 /// <summary>
 /// A textured quad: <paramref name="Source"/> pixels of <paramref name="Picture"/> (a solid quad when null) drawn into a
 /// rectangle of <paramref name="Size"/> centred on <paramref name="Center"/>, turned clockwise by <paramref name="Rotation"/> degrees.
+/// A negative source width or height mirrors the picture along that axis.
 /// </summary>
 public sealed record QuadCommand(Picture? Picture, RectangleF Source, Vector2 Center, Vector2 Size, float Rotation, Color Tint, RectangleF? Clip)
     : DrawCommand(Clip);
