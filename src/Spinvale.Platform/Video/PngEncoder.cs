@@ -6,7 +6,7 @@ using Spinvale.Platform.Drawing;
 namespace Spinvale.Platform.Video;
 
 /// <summary>Writes a picture as an 8-bit RGBA PNG file (no filtering, zlib compression).</summary>
-internal static class PngEncoder
+public static class PngEncoder
 {
     private static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] crcTable = BuildCrcTable();
