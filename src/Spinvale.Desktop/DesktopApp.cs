@@ -1,6 +1,7 @@
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Raylib.Hosting;
+using Spinvale.DevGame;
 using Spinvale.Scenes;
 
 namespace Spinvale.Desktop;
@@ -23,7 +24,8 @@ public static class DesktopApp
         using var log = new LogWriter(world.Log, world.Data.FullPath(LogFileName));
         try
         {
-            DemoScene.Load(world);
+            if (options.GamePath is { } game) OpenGame(world, game);
+            else DemoScene.Load(world);
             new RaylibHost(new HostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run(world);
             return 0;
         }
@@ -32,5 +34,16 @@ public static class DesktopApp
             world.Log.Exception(error);
             return 1;
         }
+    }
+
+    /// <summary>Opens the game at <paramref name="path"/>, writing the development game there first when nothing is there.</summary>
+    private static void OpenGame(World world, string path)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            DevGamePackage.Write(path);
+            world.Log.Info("Wrote the development game to " + Path.GetFullPath(path));
+        }
+        GameLauncher.Open(world, path);
     }
 }

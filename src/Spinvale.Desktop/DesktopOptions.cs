@@ -12,5 +12,8 @@ public sealed record DesktopOptions
     /// <summary>Use this folder instead of the per-user persistent data folder.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Open this game package or folder instead of the demo; the development game is written there when it is missing.</summary>
+    public string? GamePath { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -24,6 +24,11 @@ public sealed class GameDescription
     /// <summary>A picture above the reels (the game's logo), its centre and size in world units.</summary>
     public string titlePicture { get; set; } = "";
 
+    /// <summary>A title written in the same place instead of (or over) the picture.</summary>
+    public string titleText { get; set; } = "";
+
+    public string titleColor { get; set; } = "#ffffff";
+
     public System.Numerics.Vector2 titlePosition { get; set; } = new(0f, 4.3f);
     public System.Numerics.Vector2 titleSize { get; set; } = new(6f, 1.5f);
 

@@ -1,0 +1,28 @@
+using Spinvale.Lobby;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Scenes;
+
+namespace Spinvale.Scenes;
+
+/// <summary>
+/// Opens a game straight from a package file or folder: the shell (camera, event system, console) with the popup
+/// and the loading cover, then the package's first game scene on top of it behind the loading cover.
+/// </summary>
+public static class GameLauncher
+{
+    public const string OverlaysObjectName = "Shell Overlays";
+
+    /// <summary>Loads the shell and the game; both become live on the next frame. Returns the game scene.</summary>
+    public static Scene Open(World world, string path)
+    {
+        var package = GamePackage.Open(path);
+        var names = GameSceneBuilder.Register(world, package);
+        if (names.Count == 0) throw new InvalidDataException($"'{path}' holds no game scene (no entry \"scenes/<name>.scene.json\").");
+        ShellSceneBuilder.Register(world.Scenes);
+        var shell = world.Scenes.LoadAdditive(ShellSceneBuilder.SceneName).Scene;
+        var overlays = shell.CreateObject(OverlaysObjectName);
+        overlays.AddComponent<PopupMessageController>();
+        overlays.AddComponent<LoadingMenuController>().ShowLoadingScreen("Loading " + names[0] + " ...");
+        return world.Scenes.LoadAdditive(names[0]).Scene;
+    }
+}
