@@ -45,6 +45,9 @@ public sealed class GameManager : Component, IRealDenomSource
     public event Action<Ticket>? OnGameComplete;
 
     private readonly List<IBonusFeature> completionSources = new();
+
+    /// <summary>Set-up succeeded: without a configuration there is nothing to play.</summary>
+    private bool configured;
     private IMultiplierReel? multiplierReel;
 
     protected override void OnCreated()
@@ -89,6 +92,7 @@ public sealed class GameManager : Component, IRealDenomSource
             reels.SetupReelStrip(gameConfig.Reels);
             OpenGame();
             World.Instances.Get<IProgressives>()?.OnSystemSetup(gameConfig);
+            configured = true;
         }
         catch (Exception failure)
         {
@@ -103,10 +107,13 @@ public sealed class GameManager : Component, IRealDenomSource
 
     public void OnPlayButton() => OnPlayButton(true);
 
-    /// <summary>Starts a turn; without <paramref name="requestTicket"/> the caller supplies the ticket through <see cref="OnTicketReceived"/>.</summary>
+    /// <summary>
+    /// Starts a turn; without <paramref name="requestTicket"/> the caller supplies the ticket through
+    /// <see cref="OnTicketReceived"/>. Ignored during a turn, and in a game whose set-up failed.
+    /// </summary>
     public void OnPlayButton(bool requestTicket)
     {
-        if (turnInProgress) return;
+        if (turnInProgress || !configured) return;
         var console = Console();
         if (requestTicket && console.balance < console.GetCurrentBet())
         {

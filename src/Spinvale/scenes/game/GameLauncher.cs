@@ -13,11 +13,12 @@ public static class GameLauncher
     public const string OverlaysObjectName = "Shell Overlays";
 
     /// <summary>Loads the shell and the game; both become live on the next frame. Returns the game scene.</summary>
-    public static Scene Open(World world, string path)
+    public static Scene Open(World world, string path) => Open(world, GamePackage.Open(path));
+
+    public static Scene Open(World world, GamePackage package)
     {
-        var package = GamePackage.Open(path);
         var names = GameSceneBuilder.Register(world, package);
-        if (names.Count == 0) throw new InvalidDataException($"'{path}' holds no game scene (no entry \"scenes/<name>.scene.json\").");
+        if (names.Count == 0) throw new InvalidDataException($"'{package.Content.Name}' holds no game scene (no entry \"scenes/<name>.scene.json\").");
         ShellSceneBuilder.Register(world.Scenes);
         var shell = world.Scenes.LoadAdditive(ShellSceneBuilder.SceneName).Scene;
         var overlays = shell.CreateObject(OverlaysObjectName);
