@@ -104,7 +104,7 @@ public sealed partial class WinlineAnimator
 
     private LineRenderer MakeLinePiece(Color color, Vector3 start, Vector3 end)
     {
-        var piece = Owner.CreateChild(LinePieceName).Add(new LineRenderer { Width = LineWidth, Color = color, SortingOrder = LineSortingOrder });
+        var piece = Owner.CreateChild(LinePieceName).Add(new LineRenderer { Width = LineWidth, Color = color, SortingLayer = ReelDrawOrder.AboveFrameLayer, SortingOrder = LineSortingOrder });
         piece.SetPoints([start with { Z = start.Z + LineDepthOffset }, end with { Z = end.Z + LineDepthOffset }]);
         return piece;
     }

@@ -24,7 +24,7 @@ public sealed partial class WinlineAnimator : Component
     /// <summary>Line pieces sit this far behind their cell centres.</summary>
     public const float LineDepthOffset = 0.01f;
 
-    /// <summary>Line pieces draw above the symbols.</summary>
+    /// <summary>Line pieces draw above the revealed symbols, in their sorting layer.</summary>
     public const int LineSortingOrder = 100;
 
     public WinlineType winlineType = WinlineType.Box;
