@@ -1,0 +1,3 @@
+using Spinvale.Studio.Cli;
+
+return StudioCommands.Run(args, Console.Out, Console.Error);

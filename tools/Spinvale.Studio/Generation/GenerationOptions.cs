@@ -1,0 +1,14 @@
+namespace Spinvale.Studio;
+
+/// <summary>Settings of pool generation beyond the pool size, target return and seed.</summary>
+public sealed record GenerationOptions
+{
+    /// <summary>How the model's own figures are obtained; its seed is replaced by the generation seed.</summary>
+    public AnalysisOptions Analysis { get; init; } = new();
+
+    /// <summary>How close the pool's return must come to the target, as a fraction of the bet (0.0005 is 0.05 points).</summary>
+    public double RtpTolerance { get; init; } = 0.0005;
+
+    /// <summary>Turns played per pool ticket, at most, to fill the pool in its true proportions and to steer its return.</summary>
+    public int TurnBudgetPerTicket { get; init; } = 200;
+}

@@ -1,0 +1,114 @@
+using Spinvale.Turn;
+
+namespace Spinvale.Studio;
+
+/// <summary>
+/// Builds a ticket pool from a game model. A turn draws uniformly from the pool, so the pool itself is the game's
+/// math: tickets are drawn by playing turns, each kept only while its cell (feature played and win class) has room
+/// for the model's share of the pool; then tickets are swapped for others of the same cell until the pool's return
+/// meets the target. Every turn is played from its own stream of the seed, so a seed gives the same pool.
+/// </summary>
+public static class PoolGenerator
+{
+    private const int BatchSize = 1 << 14;
+    private const long ShuffleStream = -1;
+
+    public static GeneratedPool Generate(GameModel model, int poolSize, double targetRtp, long seed, GenerationOptions? options = null)
+    {
+        if (poolSize < 1) throw new ArgumentOutOfRangeException(nameof(poolSize), "A pool holds at least one ticket.");
+        options ??= new GenerationOptions();
+        ModelCheck.EnsurePresentable(model);
+        var game = CompiledGame.From(model);
+        var analysis = GameAnalysis.Analyze(game, options.Analysis with { Seed = seed });
+
+        var turns = new TurnSource(game, seed, options.Analysis.Parallel);
+        var warnings = new List<string>();
+        var pool = new StratifiedPool(CellProbabilities(analysis.Distribution), poolSize);
+        var budget = (long)poolSize * options.TurnBudgetPerTicket;
+        Fill(pool, turns, budget, warnings);
+        Steer(pool, turns, targetRtp, options.RtpTolerance, budget * 2, warnings);
+
+        var ticketInfo = new TicketInfo { gameConfig = game.Config, tickets = BuildTickets(game, turns, pool, seed) };
+        var poolFigures = PoolFigures.Of(ticketInfo);
+        warnings.AddRange(RarityWarnings(analysis.Figures, poolSize));
+        var report = new PoolReport
+        {
+            GameId = model.Id,
+            DisplayName = model.DisplayName,
+            PoolSize = poolSize,
+            TargetRtp = targetRtp,
+            Seed = seed,
+            TurnsPlayed = turns.Played,
+            Model = analysis.Figures,
+            Pool = poolFigures,
+            Classes = analysis.Figures.WinClasses.Zip(poolFigures.WinClasses, (modelClass, poolClass) => new PoolClassRow(
+                modelClass.Class, modelClass.Probability, modelClass.Probability * poolSize,
+                (int)Math.Round(poolClass.Probability * poolSize))).ToList(),
+            Warnings = warnings,
+        };
+        return new GeneratedPool(ticketInfo, report);
+    }
+
+    internal static int CellOf(TurnOutcome outcome) => (int)outcome.Feature * WinClass.All.Count + WinClass.IndexOf(outcome.Pay);
+
+    private static double[] CellProbabilities(OutcomeDistribution distribution)
+    {
+        var cells = new double[FeatureKinds.Count * WinClass.All.Count];
+        var total = distribution.TotalWeight;
+        foreach (var (feature, pay, weight) in distribution.Entries()) cells[CellOf(new TurnOutcome(pay, feature, 0))] += weight / total;
+        return cells;
+    }
+
+    private static void Fill(StratifiedPool pool, TurnSource turns, long budget, List<string> warnings)
+    {
+        while (!pool.IsFull && turns.Played < budget)
+            foreach (var (index, outcome) in turns.NextBatch(BatchSize))
+                pool.Offer(index, outcome);
+        if (pool.IsFull) return;
+        warnings.Add($"{pool.Missing} tickets could not be drawn in their true proportions within {budget} turns; " +
+                     "they were filled with turns as they came.");
+        while (!pool.IsCompleted)
+            foreach (var (index, outcome) in turns.NextBatch(pool.Missing))
+                pool.Add(index, outcome);
+    }
+
+    private static void Steer(StratifiedPool pool, TurnSource turns, double targetRtp, double tolerance, long budget, List<string> warnings)
+    {
+        var target = (long)Math.Round(targetRtp * Bet.Units * pool.Capacity);
+        var allowed = Math.Max(1, (long)(tolerance * Bet.Units * pool.Capacity));
+        while (Math.Abs(pool.TotalPay - target) > allowed && turns.Played < budget)
+            foreach (var (index, outcome) in turns.NextBatch(BatchSize))
+                if (pool.SwapTowards(index, outcome, target) && Math.Abs(pool.TotalPay - target) <= allowed) break;
+        if (Math.Abs(pool.TotalPay - target) > allowed)
+            warnings.Add($"The pool's return {pool.TotalPay / (double)(Bet.Units * pool.Capacity):P2} misses the target {targetRtp:P2}: " +
+                         "tickets are only swapped within their win class, so the target must lie near the model's return.");
+    }
+
+    private static List<Ticket> BuildTickets(CompiledGame game, TurnSource turns, StratifiedPool pool, long seed)
+    {
+        var order = pool.Turns().ToArray();
+        var shuffle = Rng.ForStream(seed, ShuffleStream);
+        for (var i = order.Length - 1; i > 0; i--)
+        {
+            var j = shuffle.Next(i + 1);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+        var tickets = new Ticket[order.Length];
+        Parallel.For(0, order.Length, turns.Parallel, () => new TurnPlayer(game), (i, _, player) =>
+        {
+            tickets[i] = turns.Replay(player, order[i], id: i + 1);
+            return player;
+        }, _ => { });
+        return tickets.ToList();
+    }
+
+    private static IEnumerable<string> RarityWarnings(Figures model, int poolSize)
+    {
+        foreach (var row in model.WinClasses.Where(row => row.Probability > 0 && row.Probability * poolSize < 1))
+            yield return $"Wins of {row.Class.Label} come once in {1 / row.Probability:N0} turns: too rare for a pool of " +
+                         $"{poolSize} tickets to hold in their true proportion.";
+        foreach (var feature in model.Features.Where(f => f.Frequency > 0 && f.Frequency * poolSize < 1))
+            yield return $"The {feature.Feature.Label()} comes once in {1 / feature.Frequency:N0} turns: too rare for a pool of " +
+                         $"{poolSize} tickets to hold in its true proportion.";
+    }
+}

@@ -1,0 +1,22 @@
+namespace Spinvale.Studio;
+
+/// <summary>
+/// Free games: <see cref="Count"/> games on the base strips, triggered by <see cref="SymbolsToTrigger"/> free-games
+/// symbols anywhere on a grid without line wins. A locked reel keeps the triggering grid's column in every free game.
+/// The last free game never pays a line win, because the client tallies every free game but the last one.
+/// </summary>
+public sealed class FreeGamesRule
+{
+    public string Name { get; set; } = "Free Games";
+    public int SymbolsToTrigger { get; set; } = 3;
+    public int Count { get; set; } = 10;
+
+    /// <summary>One flag per reel; missing entries are unlocked.</summary>
+    public List<bool> ReelLocks { get; set; } = new();
+
+    /// <summary>Multiplier of the free games' line pays; empty means 1×.</summary>
+    public List<WeightedValue> Multipliers { get; set; } = new();
+
+    /// <summary>Draw one multiplier for all free games instead of one per game.</summary>
+    public bool MultiplierLocked { get; set; }
+}
