@@ -37,7 +37,7 @@ public static class DevGamePackage
             yield return (symbol.blurredPicture, PngEncoder.Encode(SymbolArt.Blurred(picture)));
             var frames = SymbolArt.HitFrames(picture);
             for (var f = 0; f < frames.Count; f++) yield return (symbol.hitFrames[f], PngEncoder.Encode(frames[f]));
-            yield return (symbol.hitSound, WavCodec.Encode(DevGameSounds.Chime(symbol.name, 520 * Math.Pow(1.12, id))));
+            yield return (symbol.winSound, WavCodec.Encode(DevGameSounds.Chime(symbol.name, 520 * Math.Pow(1.12, id))));
         }
         yield return (description.backgroundPicture, PngEncoder.Encode(SceneArt.Background()));
         var reels = description.reels;
@@ -90,6 +90,7 @@ public static class DevGamePackage
                 stopSounds = ["sounds/reel_stop.wav"],
                 startReelSound = "sounds/reels_start.wav",
             },
+            winlines = new WinlinesDescription { type = WinlineType.Line, colors = LineColors() },
             symbols = symbolNames.Select(name => Symbol(name, cell)).ToList(),
             anticipations =
             [
@@ -106,6 +107,15 @@ public static class DevGamePackage
         };
     }
 
+    /// <summary>A bright colour per win line, going round the colour wheel.</summary>
+    private static List<string> LineColors() =>
+        Enumerable.Range(0, 25).Select(line =>
+        {
+            var hue = line * 0.618034 % 1.0;
+            byte Channel(double offset) => (byte)(255 * Math.Clamp(Math.Abs((hue + offset) % 1.0 * 6 - 3) - 1, 0.25, 1));
+            return $"#{Channel(0):x2}{Channel(2 / 3.0):x2}{Channel(1 / 3.0):x2}";
+        }).ToList();
+
     private static SymbolDescription Symbol(string name, Vector2 cell)
     {
         var file = name.ToLowerInvariant();
@@ -117,7 +127,7 @@ public static class DevGamePackage
             size = new Vector2(cell.Y * 0.92f),
             hitFrames = Enumerable.Range(0, 5).Select(f => $"pictures/symbols/{file}_hit_{f}.png").ToList(),
             hitFramesPerSecond = 10f,
-            hitSound = $"sounds/hit_{file}.wav",
+            winSound = $"sounds/win_{file}.wav",
         };
     }
 

@@ -33,6 +33,7 @@ public sealed class GameDescription
     public System.Numerics.Vector2 titleSize { get; set; } = new(6f, 1.5f);
 
     public ReelsDescription reels { get; set; } = new();
+    public WinlinesDescription winlines { get; set; } = new();
 
     /// <summary>The symbols, indexed by symbol id like the ticket file's.</summary>
     public List<SymbolDescription> symbols { get; set; } = new();

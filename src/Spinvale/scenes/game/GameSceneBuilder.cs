@@ -48,6 +48,7 @@ public static class GameSceneBuilder
         AddPicture(scene, "Background", description.backgroundPicture, description.camera.position, description.backgroundSize, package, -1);
         AddPicture(scene, "Title", description.titlePicture, description.titlePosition, description.titleSize, package, ReelDrawOrder.AboveFrameLayer);
         AddTitle(scene, description);
+        BuildWinlines(scene, description, package);
         var reels = BuildReels(scene, description, package);
         BuildAnticipation(reels, description, package);
         BuildTurn(scene, description, package);
@@ -82,6 +83,25 @@ public static class GameSceneBuilder
             reelStopSounds = layout.stopSounds.ConvertAll(package.Sound),
             startReelSound = package.SoundOrNull(layout.startReelSound),
             startReelSoundInFreeGames = layout.startReelSoundInFreeGames,
+        });
+    }
+
+    private static void BuildWinlines(Scene scene, GameDescription description, GamePackage package)
+    {
+        var layout = description.winlines;
+        var holder = scene.CreateObject("Winlines");
+        holder.AddComponent<SoundPlayer>();
+        var box = package.SpriteOrNull(layout.boxPicture);
+        var cell = description.reels.settings.symbolSize;
+        holder.Add(new WinlineAnimator
+        {
+            winlineType = layout.type,
+            winlineColors = layout.colors.ConvertAll(ParseColor),
+            winlineSounds = description.symbols.ConvertAll(symbol => package.SoundOrNull(symbol.winSound)),
+            winlineBox = box is null ? null : new ObjectTemplate("Winline Box", o => o.Add(new SpriteRenderer
+            {
+                Sprite = box, Size = cell, SortingLayer = ReelDrawOrder.AboveFrameLayer, SortingOrder = WinlineAnimator.LineSortingOrder, MaskInteraction = MaskInteraction.None,
+            })),
         });
     }
 

@@ -21,6 +21,9 @@ public sealed class SymbolDescription
     public float hitFramesPerSecond { get; set; } = 12f;
     public string hitSound { get; set; } = "";
 
+    /// <summary>The sound of a win line won by this symbol.</summary>
+    public string winSound { get; set; } = "";
+
     /// <summary>The landing sound on each reel (index = reel); empty entries are silent.</summary>
     public List<string> landSounds { get; set; } = new();
 

@@ -30,7 +30,8 @@ public sealed class SymbolController : Component, IPointerClickHandler
     public Animator? animator => Owner.GetComponent<Animator>();
 
     /// <summary>Every picture of the object and of its children (an attached overlay included).</summary>
-    public IReadOnlyList<SpriteRenderer> sprites => Owner.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToList();
+    public IReadOnlyList<SpriteRenderer> sprites =>
+        Owner.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Where(sprite => !sprite.Owner.IsDestroyed).ToList();
 
     public TextLabel? label { get; set; }
     public SymbolController? overlaySymbol { get; private set; }
