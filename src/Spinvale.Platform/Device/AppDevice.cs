@@ -18,7 +18,7 @@ public sealed class AppDevice
     {
         this.log = log;
         this.openUrl = openUrl;
-        Culture = culture ?? CultureInfo.CurrentCulture;
+        Culture = culture ?? SystemCulture();
     }
 
     public PlatformKind Platform { get; set; } = PlatformKind.Other;
@@ -68,4 +68,8 @@ public sealed class AppDevice
         }
         return true;
     }
+
+    /// <summary>The system's culture; a machine with no locale set (the invariant culture) formats money as en-US.</summary>
+    private static CultureInfo SystemCulture() =>
+        CultureInfo.CurrentCulture.Equals(CultureInfo.InvariantCulture) ? CultureInfo.GetCultureInfo("en-US") : CultureInfo.CurrentCulture;
 }
