@@ -34,7 +34,7 @@ public sealed class CommandLineTests : IDisposable
         var tickets = Path.Combine(folder, "tickets.json");
         var report = Path.Combine(folder, "report.md");
 
-        var (exit, _) = Run("generate", model, "--out", tickets, "--pool", "300", "--rtp", "0.9", "--seed", "5", "--report", report);
+        var (exit, _) = Run("generate", model, "--out", tickets, "--pool", "300", "--seed", "5", "--report", report);
 
         Assert.Equal(StudioCommands.Success, exit);
         Assert.Equal(StudioCommands.Success, Run("validate", tickets).Exit);

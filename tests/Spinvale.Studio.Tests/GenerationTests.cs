@@ -52,6 +52,16 @@ public class GenerationTests
     }
 
     [Fact]
+    public void A_target_far_from_the_model_is_refused_rather_than_distorting_the_pool()
+    {
+        var modelRtp = PoolFixture.Compact.Report.Model.Rtp;
+
+        var error = Assert.Throws<ArgumentException>(() => PoolFixture.Generate(500, seed: 7, targetRtp: modelRtp + 0.05));
+
+        Assert.Contains("change the model", error.Message);
+    }
+
+    [Fact]
     public void A_seed_gives_the_same_pool_on_any_number_of_cores()
     {
         var once = TicketFileWriter.Write(PoolFixture.Generate(500, seed: 3).TicketInfo);

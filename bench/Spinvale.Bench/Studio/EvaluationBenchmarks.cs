@@ -5,12 +5,14 @@ namespace Spinvale.Bench.Studio;
 
 /// <summary>
 /// Spins of a 5 × 3, 20-line game: draw five stops, fill the grid from the strips and evaluate every line, on one core
-/// and on all cores. One operation is one spin, so the mean is the time per spin. A full turn (multiplier, features)
+/// and on all cores (256 chunks of 65,536 spins). One operation is one spin, so the mean is the time per spin. A full turn (multiplier, features)
 /// is measured beside it.
 /// </summary>
 public class EvaluationBenchmarks
 {
     private const int SpinsPerCore = 1 << 20;
+    private const int Chunks = 256;
+    private const int ChunkSpins = 1 << 16;
 
     private CompiledGame game = null!;
 
@@ -30,16 +32,13 @@ public class EvaluationBenchmarks
         return pay;
     }
 
-    [Benchmark]
-    [ArgumentsSource(nameof(AllCores))]
-    public long SpinAllCores(int cores)
+    [Benchmark(OperationsPerInvoke = Chunks * ChunkSpins)]
+    public long SpinAllCores()
     {
         long pay = 0;
-        Parallel.For(0, cores, new ParallelOptions { MaxDegreeOfParallelism = cores }, core => Interlocked.Add(ref pay, Spins(core, SpinsPerCore)));
+        Parallel.For(0, Chunks, chunk => Interlocked.Add(ref pay, Spins(chunk, ChunkSpins)));
         return pay;
     }
-
-    public static IEnumerable<int> AllCores() => [Environment.ProcessorCount];
 
     private long Spins(long stream, int count)
     {

@@ -20,6 +20,10 @@ public static class PoolGenerator
         ModelCheck.EnsurePresentable(model);
         var game = CompiledGame.From(model);
         var analysis = GameAnalysis.Analyze(game, options.Analysis with { Seed = seed });
+        if (Math.Abs(targetRtp - analysis.Figures.Rtp) > options.MaxRtpShift)
+            throw new ArgumentException(
+                $"The target return {targetRtp:P2} lies more than {options.MaxRtpShift:P2} from the model's {analysis.Figures.Rtp:P2}; " +
+                "change the model's pays or strips instead.", nameof(targetRtp));
 
         var turns = new TurnSource(game, seed, options.Analysis.Parallel);
         var warnings = new List<string>();
@@ -81,7 +85,7 @@ public static class PoolGenerator
                 if (pool.SwapTowards(index, outcome, target) && Math.Abs(pool.TotalPay - target) <= allowed) break;
         if (Math.Abs(pool.TotalPay - target) > allowed)
             warnings.Add($"The pool's return {pool.TotalPay / (double)(Bet.Units * pool.Capacity):P2} misses the target {targetRtp:P2}: " +
-                         "tickets are only swapped within their win class, so the target must lie near the model's return.");
+                         "tickets are only swapped within their feature and win class.");
     }
 
     private static List<Ticket> BuildTickets(CompiledGame game, TurnSource turns, StratifiedPool pool, long seed)

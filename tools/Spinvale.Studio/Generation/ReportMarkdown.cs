@@ -29,7 +29,7 @@ public static class ReportMarkdown
         Compare(text, "Median win (bets)", report.Model.MedianWin, report.Pool.MedianWin, Number);
         Compare(text, "Largest win (bets)", report.Model.LargestWin, report.Pool.LargestWin, Number);
         Row(text, "Largest win comes", OnceIn(report.Model.LargestWinProbability), OnceIn(report.Pool.LargestWinProbability), "");
-        foreach (var (model, pool) in report.Model.Features.Zip(report.Pool.Features))
+        foreach (var (model, pool) in report.Model.Features.Zip(report.Pool.Features).Where(pair => pair.First.Frequency > 0 || pair.Second.Frequency > 0))
         {
             Compare(text, $"{Capitalised(model.Feature.Label())} frequency", model.Frequency, pool.Frequency, Percent);
             Compare(text, $"{Capitalised(model.Feature.Label())} return", model.Rtp, pool.Rtp, Percent);
@@ -38,7 +38,7 @@ public static class ReportMarkdown
         Line(text, "| Win class | Model probability | Expected tickets | Pool tickets |");
         Line(text, "|---|---:|---:|---:|");
         foreach (var row in report.Classes)
-            Row(text, row.Class.Label, Percent(row.ModelProbability), Number(row.ExpectedTickets), row.PoolTickets.ToString("N0", Invariant));
+            Row(text, row.Class.Label, Percent(row.ModelProbability), row.ExpectedTickets.ToString("N2", Invariant), row.PoolTickets.ToString("N0", Invariant));
         AppendExtras(text, report.Model);
         if (report.Warnings.Count > 0)
         {
