@@ -1,5 +1,6 @@
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Data;
+using Spinvale.Platform.Device;
 using Spinvale.Platform.Raylib.Hosting;
 using Spinvale.DevGame;
 using Spinvale.Scenes;
@@ -20,6 +21,7 @@ public static class DesktopApp
             StartTime = startTime,
             Seed = unchecked((int)startTime.Ticks),
             DataFolder = options.DataFolder ?? DataFolder.UserDefault(),
+            OpenUrl = SystemBrowser.Open,
         });
         using var log = new LogWriter(world.Log, world.Data.FullPath(LogFileName));
         try
