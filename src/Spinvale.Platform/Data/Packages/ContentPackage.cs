@@ -16,6 +16,9 @@ public sealed class ContentPackage
     public const string SceneFolder = "scenes/";
     public const string SceneSuffix = ".scene.json";
 
+    /// <summary>The extension of content package files on a content server and in the download cache.</summary>
+    public const string FileExtension = ".svpack";
+
     private readonly ZipArchive archive;
     private readonly Dictionary<string, ZipArchiveEntry> entries;
     private readonly List<object> loaded = [];

@@ -1,0 +1,122 @@
+#!/usr/bin/env bash
+# Credit and debit throughput of the player backend on loopback, on SQLite and on PostgreSQL, beside
+# pgbench's simple-update TPS on the same PostgreSQL, in one run. Needs wrk, curl, psql and pgbench,
+# and a PostgreSQL reachable with the PG* variables below (the role needs CREATE on the database).
+#
+#   bash bench/server/run.sh            # 20 s per measurement
+#   DURATION=5 bash bench/server/run.sh
+#
+# Everything runs on 127.0.0.1 and stops by itself; the schemas it creates are dropped at the end.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+
+: "${PGHOST:=127.0.0.1}" "${PGPORT:=5432}" "${PGUSER:=spinvale}" "${PGPASSWORD:=spinvale}" "${PGDATABASE:=spinvale_test}"
+export PGHOST PGPORT PGUSER PGPASSWORD PGDATABASE
+DURATION=${DURATION:-20}
+THREADS=${THREADS:-4}
+CONNECTIONS=${CONNECTIONS:-64}
+ACCOUNTS=${ACCOUNTS:-64}
+PORT=${PORT:-5181}
+for tool in wrk curl psql pgbench dotnet; do
+  command -v "$tool" >/dev/null || { echo "run.sh: $tool is missing" >&2; exit 1; }
+done
+
+work=$(mktemp -d)
+suffix=$$
+server_schema="bench_server_$suffix"
+pgbench_schema="bench_pgbench_$suffix"
+server_pid=""
+cleanup() {
+  if [ -n "$server_pid" ]; then kill "$server_pid" 2>/dev/null || true; wait "$server_pid" 2>/dev/null || true; fi
+  psql -qX -c "DROP SCHEMA IF EXISTS $server_schema CASCADE; DROP SCHEMA IF EXISTS $pgbench_schema CASCADE" >/dev/null 2>&1 || true
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+echo "Building the server (Release)..." >&2
+dotnet publish src/Spinvale.Server -c Release -o "$work/server" --nologo -v quiet >/dev/null
+mkdir -p "$work/content"
+echo '{"AvailableGames":[]}' > "$work/content/gameInfo.json"
+
+start_server() { # $@: store arguments
+  "$work/server/Spinvale.Server" --content "$work/content" --urls "http://127.0.0.1:$PORT" \
+    --Logging:LogLevel:Default=Warning --Spinvale:RateLimits:RegisterPermits=100000 "$@" >"$work/server.log" 2>&1 &
+  server_pid=$!
+  for _ in $(seq 1 100); do
+    curl -fs -o /dev/null "http://127.0.0.1:$PORT/spinvale/gameInfo.json" && return 0
+    sleep 0.1
+  done
+  cat "$work/server.log" >&2
+  return 1
+}
+
+stop_server() {
+  kill "$server_pid"; wait "$server_pid" 2>/dev/null || true; server_pid=""
+}
+
+register_accounts() {
+  : > "$work/accounts.txt"
+  for _ in $(seq 1 "$ACCOUNTS"); do
+    curl -fs -D "$work/headers" -X POST -H 'Content-Type: application/json' -d '{}' \
+      "http://127.0.0.1:$PORT/api/user/register" > "$work/body"
+    id=$(sed -E 's/.*"Id":"([^"]+)".*/\1/' "$work/body")
+    token=$(tr -d '\r' < "$work/headers" | sed -nE 's/^[Xx]-[Ss]ession-[Tt]oken: (.*)$/\1/p')
+    echo "$id $token" >> "$work/accounts.txt"
+  done
+}
+
+# A short unrecorded run first, so that the figures are not those of a cold process.
+warm_up() {
+  wrk -t"$THREADS" -c"$CONNECTIONS" -d3s -s bench/server/credit_debit.lua "http://127.0.0.1:$PORT" -- credit "$work/accounts.txt" >/dev/null
+}
+
+# wrk's report: requests/s, p50 and p99 latency, and how many replies were not 2xx.
+measure() { # $1 store label, $2 credit|debit
+  local out="$work/wrk-$1-$2.txt"
+  wrk -t"$THREADS" -c"$CONNECTIONS" -d"${DURATION}s" --latency -s bench/server/credit_debit.lua \
+    "http://127.0.0.1:$PORT" -- "$2" "$work/accounts.txt" > "$out"
+  local rps p50 p99 bad
+  rps=$(awk '/^Requests\/sec:/ {print $2}' "$out")
+  p50=$(awk '$1 == "50%" {print $2}' "$out")
+  p99=$(awk '$1 == "99%" {print $2}' "$out")
+  bad=$(awk '/Non-2xx or 3xx responses:/ {print $5}' "$out"); bad=${bad:-0}
+  printf '| %s | %s | %s | %s | %s | %s |\n' "$1" "$2" "$rps" "$p50" "$p99" "$bad"
+}
+
+echo "| store | request | requests/s | p50 | p99 | non-2xx |"
+echo "|---|---|---|---|---|---|"
+
+start_server --sqlite "$work/spinvale.db"
+register_accounts
+warm_up
+measure "sqlite (synchronous=FULL)" credit
+measure "sqlite (synchronous=FULL)" debit
+stop_server
+
+start_server --sqlite "$work/spinvale-normal.db" --Spinvale:SqliteSynchronous NORMAL
+register_accounts
+warm_up
+measure "sqlite (synchronous=NORMAL)" credit
+measure "sqlite (synchronous=NORMAL)" debit
+stop_server
+
+psql -qX -c "CREATE SCHEMA $server_schema" >/dev/null
+start_server --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema;Maximum Pool Size=$((CONNECTIONS + 16))"
+register_accounts
+warm_up
+measure postgres credit
+measure postgres debit
+stop_server
+
+psql -qX -c "CREATE SCHEMA $pgbench_schema" >/dev/null
+export PGOPTIONS="-c search_path=$pgbench_schema"
+pgbench -q -i -s 10 >/dev/null 2>&1
+pgbench -n -b simple-update -c "$CONNECTIONS" -j "$THREADS" -T "$DURATION" > "$work/pgbench.txt" 2>&1
+tps=$(awk '/^tps = / {print $3; exit}' "$work/pgbench.txt")
+lat=$(awk '/^latency average = / {print $4 " " $5}' "$work/pgbench.txt")
+unset PGOPTIONS
+echo
+echo "pgbench simple-update (scale 10, $CONNECTIONS clients, $THREADS threads, ${DURATION}s): $tps TPS, latency average $lat"
+echo
+echo "wrk: $THREADS threads, $CONNECTIONS connections, ${DURATION}s per row, $ACCOUNTS accounts round-robin, amount 1;" \
+  "$(nproc) cores; PostgreSQL $(psql -qXtAc 'SHOW server_version' | cut -d' ' -f1) (synchronous_commit $(psql -qXtAc 'SHOW synchronous_commit')); SQLite in WAL mode."

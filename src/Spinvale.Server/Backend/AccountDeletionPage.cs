@@ -1,0 +1,105 @@
+using Spinvale.Server.Hosting;
+using Spinvale.Server.Security;
+using Spinvale.Server.Storage;
+
+namespace Spinvale.Server.Backend;
+
+/// <summary>
+/// The account deletion page that the app opens in the system browser. It asks the player to confirm:
+/// an account with an e-mail confirms with its e-mail and password; a guest account, which has no
+/// credentials a browser could present, confirms with a tick and a button (its player ID, a random
+/// 20-character value, is in the address). A POST with the account's session token is accepted too.
+/// </summary>
+internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hasher, RateLimits limits, TimeProvider clock, ILogger log)
+{
+    private const string Title = "Delete your Spinvale account";
+
+    public async Task Show(HttpContext ctx)
+    {
+        string id = ctx.Request.Query["id"].ToString();
+        var account = id.Length is > 0 and <= 100 ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
+        if (account is null)
+        {
+            await Http.PageAsync(ctx, Title, "<p>There is no account with this player ID. It may have been deleted already.</p>", 404);
+            return;
+        }
+        await Http.PageAsync(ctx, Title, Form(account, null));
+    }
+
+    private static string Form(AccountRow account, string? problem)
+    {
+        string warn = problem is null ? "" : $"<p class=\"warn\">{Http.H(problem)}</p>";
+        string credentials = account.is_guest != 0
+            ? "<p>This is a guest account.</p>"
+            : "<label>E-mail <input type=\"email\" name=\"email\" autocomplete=\"username\" required></label>" +
+              "<label>Password <input type=\"password\" name=\"password\" autocomplete=\"current-password\" required></label>";
+        return warn +
+            $"<p>Player ID: <b>{Http.H(account.id)}</b></p>" +
+            "<p>Deleting the account removes it with its credits, level and settings. This cannot be undone.</p>" +
+            "<form method=\"post\">" +
+            $"<input type=\"hidden\" name=\"id\" value=\"{Http.H(account.id)}\">" +
+            credentials +
+            "<label><input type=\"checkbox\" name=\"confirm\" value=\"yes\" required> I want to delete this account for good.</label>" +
+            "<button type=\"submit\">Delete my account</button></form>";
+    }
+
+    public async Task Confirm(HttpContext ctx)
+    {
+        if (!ctx.Request.HasFormContentType)
+        {
+            await Http.PageAsync(ctx, Title, "<p>The confirmation must be sent from the deletion form.</p>", 400);
+            return;
+        }
+        var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+        string id = form["id"].ToString();
+        if (id.Length == 0) id = ctx.Request.Query["id"].ToString();
+        limits.Login(ctx);
+        var account = id.Length is > 0 and <= 100 ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
+        if (account is null)
+        {
+            await Http.PageAsync(ctx, Title, "<p>There is no account with this player ID. It may have been deleted already.</p>", 404);
+            return;
+        }
+        if (form["confirm"].ToString() != "yes")
+        {
+            await Http.PageAsync(ctx, Title, Form(account, "Tick the box to confirm the deletion."), 400);
+            return;
+        }
+
+        bool allowed = await HasOwnTokenAsync(ctx, account.id);
+        if (!allowed && account.is_guest != 0)
+            allowed = true;
+        if (!allowed)
+        {
+            string email = form["email"].ToString().Trim();
+            string password = form["password"].ToString();
+            bool emailMatches = BackendEndpoints.NormaliseEmail(email) == account.email_norm;
+            bool passwordMatches = account.password_hash is not null
+                ? PasswordHasher.Verify(password, account.password_hash)
+                : Dummy(password);
+            allowed = emailMatches && passwordMatches;
+        }
+        if (!allowed)
+        {
+            await Http.PageAsync(ctx, Title, Form(account, "The e-mail or the password is wrong."), 403);
+            return;
+        }
+        await store.DeleteAccountAsync(account.id, ctx.RequestAborted);
+        log.LogInformation("Account {AccountId} deleted by its player", account.id);
+        await Http.PageAsync(ctx, "Account deleted", "<p>Your Spinvale account has been deleted. You can close this page.</p>");
+    }
+
+    private bool Dummy(string password)
+    {
+        hasher.VerifyDummy(password);
+        return false;
+    }
+
+    private async Task<bool> HasOwnTokenAsync(HttpContext ctx, string id)
+    {
+        string? token = SessionTokens.FromRequest(ctx.Request);
+        if (token is null) return false;
+        var row = await store.GetSessionAsync(SessionTokens.HashOf(token), ctx.RequestAborted);
+        return row is not null && row.account_id == id && row.expires_at > clock.GetUtcNow().ToUnixTimeMilliseconds();
+    }
+}

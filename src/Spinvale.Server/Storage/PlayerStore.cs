@@ -1,0 +1,395 @@
+using System.Data.Common;
+using Dapper;
+using Spinvale.Server.Wire;
+
+namespace Spinvale.Server.Storage;
+
+/// <summary>One row of the accounts table, as read.</summary>
+public sealed class AccountRow
+{
+    public long seq { get; set; }
+    public string id { get; set; } = "";
+    public string email { get; set; } = "";
+    public string? email_norm { get; set; }
+    public string? password_hash { get; set; }
+    public long is_guest { get; set; }
+    public string first_name { get; set; } = "New";
+    public string last_name { get; set; } = "Player";
+    public string first_name_alt { get; set; } = "";
+    public long mobile_number { get; set; }
+    public long credits { get; set; }
+    public long alt_credits { get; set; }
+    public long level { get; set; } = 1;
+    public double progress { get; set; }
+    public long has_vip { get; set; }
+    public long has_purchase { get; set; }
+    public long has_played { get; set; }
+    public string country_code { get; set; } = "n/a";
+    public long vip_expires { get; set; }
+    public long volume { get; set; } = 100;
+    public long reel_speed { get; set; }
+    public long notifications { get; set; }
+    public long vibrate { get; set; } = 1;
+    public long currency_display { get; set; } = 1;
+    public long created_seconds { get; set; }
+    public long created_nanos { get; set; }
+
+    /// <summary>The wire record; the password is never part of it.</summary>
+    public User ToUser() => new()
+    {
+        id = id,
+        Id = id,
+        Email = email,
+        password = "",
+        FirstName = first_name,
+        LastName = last_name,
+        First_Name = first_name_alt,
+        Credits = (int)credits,
+        AltCredits = (int)alt_credits,
+        Level = (int)level,
+        isGuest = is_guest != 0,
+        Progress = (float)progress,
+        HasVipStatus = has_vip != 0,
+        HasMadePurchase = has_purchase != 0,
+        HasPlayedGame = has_played != 0,
+        CountryCode = country_code,
+        VipStatusExpires = vip_expires,
+        settings = new UserSettings
+        {
+            Volume = (int)volume,
+            ReelSpeed = (int)reel_speed,
+            NotificationsEnabled = notifications != 0,
+            VibrateEnabled = vibrate != 0,
+            DisplayCreditsAsCurrency = currency_display != 0,
+        },
+        cd = new UserCD { _seconds = (int)created_seconds, _nanoseconds = (int)created_nanos },
+    };
+}
+
+public sealed record LedgerRow(long seq, string account_id, string game, long amount, long balance_after, long created_at, string? idempotency_key);
+
+public sealed record SessionRow(string account_id, long expires_at);
+
+public sealed record DailyOffer(string offer_day, string bonus_data, long bonus, long redeemed)
+{
+    public List<int> Values => bonus_data.Length == 0 ? [] : bonus_data.Split(',').Select(int.Parse).ToList();
+}
+
+/// <summary>What a credit or debit did.</summary>
+public sealed record CreditOutcome(bool Applied, string? Refusal, long Balance, long AltCredits, string? ReplayBody, bool KeyMismatch);
+
+/// <summary>All statements of the services; the same text runs on SQLite and on PostgreSQL.</summary>
+public sealed class PlayerStore(Database db)
+{
+    public const string DailyBonusGame = "Daily Bonus";
+    private const string AccountColumns =
+        "seq, id, email, email_norm, password_hash, is_guest, first_name, last_name, first_name_alt, mobile_number, " +
+        "credits, alt_credits, level, progress, has_vip, has_purchase, has_played, country_code, vip_expires, " +
+        "volume, reel_speed, notifications, vibrate, currency_display, created_seconds, created_nanos";
+
+    public Database Database => db;
+
+    // Accounts
+
+    /// <summary>Inserts a new account; false when its e-mail is taken already.</summary>
+    public async Task<bool> CreateAccountAsync(AccountRow a, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        int n = await tx.Connection.ExecuteAsync(new CommandDefinition(
+            """
+            INSERT INTO accounts (id, email, email_norm, password_hash, is_guest, first_name, last_name, first_name_alt,
+                mobile_number, credits, alt_credits, level, progress, has_vip, has_purchase, has_played, country_code,
+                vip_expires, volume, reel_speed, notifications, vibrate, currency_display, created_seconds, created_nanos)
+            VALUES (@id, @email, @email_norm, @password_hash, @is_guest, @first_name, @last_name, @first_name_alt,
+                @mobile_number, @credits, @alt_credits, @level, @progress, @has_vip, @has_purchase, @has_played, @country_code,
+                @vip_expires, @volume, @reel_speed, @notifications, @vibrate, @currency_display, @created_seconds, @created_nanos)
+            ON CONFLICT DO NOTHING
+            """, a, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        return n == 1;
+    }
+
+    public async Task<AccountRow?> GetAccountAsync(string id, CancellationToken ct)
+    {
+        await using var c = await db.OpenAsync(ct);
+        return await c.QuerySingleOrDefaultAsync<AccountRow>(new CommandDefinition(
+            $"SELECT {AccountColumns} FROM accounts WHERE id = @id", new { id }, cancellationToken: ct));
+    }
+
+    public async Task<AccountRow?> GetAccountByEmailAsync(string emailNorm, CancellationToken ct)
+    {
+        await using var c = await db.OpenAsync(ct);
+        return await c.QuerySingleOrDefaultAsync<AccountRow>(new CommandDefinition(
+            $"SELECT {AccountColumns} FROM accounts WHERE email_norm = @emailNorm", new { emailNorm }, cancellationToken: ct));
+    }
+
+    public async Task<bool> UpdateProfileAsync(string id, int level, float progress, UserSettings s, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        int n = await tx.Connection.ExecuteAsync(new CommandDefinition(
+            """
+            UPDATE accounts SET level = @level, progress = @progress, volume = @volume, reel_speed = @reelSpeed,
+                notifications = @notifications, vibrate = @vibrate, currency_display = @currency
+            WHERE id = @id
+            """,
+            new
+            {
+                id,
+                level = (long)level,
+                progress = (double)progress,
+                volume = (long)s.Volume,
+                reelSpeed = (long)s.ReelSpeed,
+                notifications = s.NotificationsEnabled ? 1L : 0L,
+                vibrate = s.VibrateEnabled ? 1L : 0L,
+                currency = s.DisplayCreditsAsCurrency ? 1L : 0L,
+            }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        return n == 1;
+    }
+
+    /// <summary>Removes the account and everything kept about it.</summary>
+    public async Task<bool> DeleteAccountAsync(string id, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        foreach (string table in new[] { "sessions", "daily_bonus", "idempotency", "ledger" })
+            await tx.Connection.ExecuteAsync(new CommandDefinition(
+                $"DELETE FROM {table} WHERE account_id = @id", new { id }, tx.Transaction, cancellationToken: ct));
+        int n = await tx.Connection.ExecuteAsync(new CommandDefinition(
+            "DELETE FROM accounts WHERE id = @id", new { id }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        return n == 1;
+    }
+
+    // Sessions
+
+    public async Task CreateSessionAsync(string tokenHash, string accountId, long now, long expiresAt, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        await tx.Connection.ExecuteAsync(new CommandDefinition(
+            "DELETE FROM sessions WHERE account_id = @accountId AND expires_at <= @now",
+            new { accountId, now }, tx.Transaction, cancellationToken: ct));
+        await tx.Connection.ExecuteAsync(new CommandDefinition(
+            "INSERT INTO sessions (token_hash, account_id, created_at, expires_at) VALUES (@tokenHash, @accountId, @now, @expiresAt)",
+            new { tokenHash, accountId, now, expiresAt }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task<SessionRow?> GetSessionAsync(string tokenHash, CancellationToken ct)
+    {
+        await using var c = await db.OpenAsync(ct);
+        return await c.QuerySingleOrDefaultAsync<SessionRow>(new CommandDefinition(
+            "SELECT account_id, expires_at FROM sessions WHERE token_hash = @tokenHash", new { tokenHash }, cancellationToken: ct));
+    }
+
+    public async Task RenewSessionAsync(string tokenHash, long expiresAt, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        await tx.Connection.ExecuteAsync(new CommandDefinition(
+            "UPDATE sessions SET expires_at = @expiresAt WHERE token_hash = @tokenHash",
+            new { tokenHash, expiresAt }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+    }
+
+    // Credits
+
+    /// <summary>
+    /// Applies one signed change to an account in one transaction: the Idempotency-Key is reserved first
+    /// (a key seen before answers with the stored reply, or is refused when the request differs), then a
+    /// Daily Bonus credit redeems the open offer, then one conditional UPDATE changes the balance and a
+    /// ledger row records it. <paramref name="refusal"/> carries a refusal decided before the store.
+    /// </summary>
+    public async Task<CreditOutcome> ApplyCreditAsync(
+        string accountId, long delta, string game, string? idemKey, string requestHash, string? refusal,
+        Func<CreditOutcome, string> render, long now, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        var c = tx.Connection;
+        var t = tx.Transaction;
+        if (idemKey is not null)
+        {
+            int reserved = await c.ExecuteAsync(new CommandDefinition(
+                """
+                INSERT INTO idempotency (account_id, idem_key, request_hash, response, created_at)
+                VALUES (@accountId, @idemKey, @requestHash, NULL, @now) ON CONFLICT DO NOTHING
+                """, new { accountId, idemKey, requestHash, now }, t, cancellationToken: ct));
+            if (reserved == 0)
+            {
+                var seen = await c.QuerySingleAsync<IdempotencyRow>(new CommandDefinition(
+                    "SELECT request_hash, response FROM idempotency WHERE account_id = @accountId AND idem_key = @idemKey",
+                    new { accountId, idemKey }, t, cancellationToken: ct));
+                await tx.CommitAsync(ct);
+                bool same = seen.request_hash == requestHash && seen.response is not null;
+                return new CreditOutcome(false, same ? null : "idempotency-key-reused", 0, 0, same ? seen.response : null, !same);
+            }
+        }
+
+        bool redeemed = false;
+        if (refusal is null && game == DailyBonusGame)
+        {
+            int n = await c.ExecuteAsync(new CommandDefinition(
+                "UPDATE daily_bonus SET redeemed = 1 WHERE account_id = @accountId AND redeemed = 0 AND bonus = @delta",
+                new { accountId, delta }, t, cancellationToken: ct));
+            if (n == 0) refusal = "no-matching-daily-bonus";
+            else redeemed = true;
+        }
+
+        CreditOutcome outcome;
+        if (refusal is null)
+        {
+            var after = await c.QuerySingleOrDefaultAsync<BalanceRow>(new CommandDefinition(
+                """
+                UPDATE accounts SET credits = credits + @delta
+                WHERE id = @accountId AND credits + @delta >= 0 AND credits + @delta <= 2147483647
+                RETURNING credits, alt_credits
+                """, new { accountId, delta }, t, cancellationToken: ct));
+            if (after is not null)
+            {
+                await c.ExecuteAsync(new CommandDefinition(
+                    """
+                    INSERT INTO ledger (account_id, game, amount, balance_after, created_at, idempotency_key)
+                    VALUES (@accountId, @game, @delta, @balance, @now, @idemKey)
+                    """, new { accountId, game, delta, balance = after.credits, now, idemKey }, t, cancellationToken: ct));
+                outcome = new CreditOutcome(true, null, after.credits, after.alt_credits, null, false);
+            }
+            else
+            {
+                refusal = delta < 0 ? "insufficient-credits" : "balance-overflow";
+                if (redeemed)
+                    await c.ExecuteAsync(new CommandDefinition(
+                        "UPDATE daily_bonus SET redeemed = 0 WHERE account_id = @accountId",
+                        new { accountId }, t, cancellationToken: ct));
+                outcome = await RefusedAsync(c, t, accountId, refusal, ct);
+            }
+        }
+        else
+        {
+            outcome = await RefusedAsync(c, t, accountId, refusal, ct);
+        }
+
+        if (idemKey is null)
+        {
+            if (outcome.Applied) await tx.CommitAsync(ct);
+            return outcome;
+        }
+        await c.ExecuteAsync(new CommandDefinition(
+            "UPDATE idempotency SET response = @response WHERE account_id = @accountId AND idem_key = @idemKey",
+            new { response = render(outcome), accountId, idemKey }, t, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        return outcome;
+    }
+
+    private static async Task<CreditOutcome> RefusedAsync(DbConnection c, DbTransaction? t, string accountId, string refusal, CancellationToken ct)
+    {
+        var now = await c.QuerySingleOrDefaultAsync<BalanceRow>(new CommandDefinition(
+            "SELECT credits, alt_credits FROM accounts WHERE id = @accountId", new { accountId }, t, cancellationToken: ct));
+        return new CreditOutcome(false, now is null ? "no-account" : refusal, now?.credits ?? 0, now?.alt_credits ?? 0, null, false);
+    }
+
+    public async Task<List<LedgerRow>> GetLedgerAsync(string accountId, CancellationToken ct)
+    {
+        await using var c = await db.OpenAsync(ct);
+        return (await c.QueryAsync<LedgerRow>(new CommandDefinition(
+            "SELECT seq, account_id, game, amount, balance_after, created_at, idempotency_key FROM ledger WHERE account_id = @accountId ORDER BY seq",
+            new { accountId }, cancellationToken: ct))).ToList();
+    }
+
+    // Daily bonus
+
+    /// <summary>
+    /// The offer of <paramref name="today"/> for the account: the one already made today, or a new one
+    /// that replaces an older offer. Concurrent callers get the same offer.
+    /// </summary>
+    public async Task<DailyOffer> GetOrCreateOfferAsync(string accountId, string today, IReadOnlyList<int> values, int bonus, long now, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        var made = await tx.Connection.QuerySingleOrDefaultAsync<DailyOffer>(new CommandDefinition(
+            """
+            INSERT INTO daily_bonus (account_id, offer_day, bonus_data, bonus, redeemed, offered_at)
+            VALUES (@accountId, @today, @data, @bonus, 0, @now)
+            ON CONFLICT (account_id) DO UPDATE SET offer_day = excluded.offer_day, bonus_data = excluded.bonus_data,
+                bonus = excluded.bonus, redeemed = 0, offered_at = excluded.offered_at
+            WHERE daily_bonus.offer_day <> excluded.offer_day
+            RETURNING offer_day, bonus_data, bonus, redeemed
+            """,
+            new { accountId, today, data = string.Join(',', values), bonus = (long)bonus, now }, tx.Transaction, cancellationToken: ct));
+        made ??= await tx.Connection.QuerySingleAsync<DailyOffer>(new CommandDefinition(
+            "SELECT offer_day, bonus_data, bonus, redeemed FROM daily_bonus WHERE account_id = @accountId",
+            new { accountId }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        return made;
+    }
+
+    // Administration
+
+    public async Task<(List<AccountRow> Page, long Total, long? NextAfter)> PageAsync(long after, int limit, CancellationToken ct)
+    {
+        await using var c = await db.OpenAsync(ct);
+        var rows = (await c.QueryAsync<AccountRow>(new CommandDefinition(
+            $"SELECT {AccountColumns} FROM accounts WHERE seq > @after ORDER BY seq LIMIT @take",
+            new { after, take = (long)limit + 1 }, cancellationToken: ct))).ToList();
+        long total = await c.ExecuteScalarAsync<long>(new CommandDefinition("SELECT COUNT(*) FROM accounts", cancellationToken: ct));
+        long? next = null;
+        if (rows.Count > limit)
+        {
+            rows.RemoveAt(limit);
+            next = rows[^1].seq;
+        }
+        return (rows, total, next);
+    }
+
+    /// <summary>Accounts whose normalised e-mail equals <paramref name="emailNorm"/>, or starts with it.</summary>
+    public async Task<List<AccountRow>> SearchAsync(string emailNorm, bool prefix, int limit, CancellationToken ct)
+    {
+        await using var c = await db.OpenAsync(ct);
+        // The prefix test compares a substring instead of using LIKE, so no character of the query has a
+        // meaning of its own; both stores count substr() in characters (code points).
+        string where = prefix ? "substr(email_norm, 1, @len) = @emailNorm" : "email_norm = @emailNorm";
+        return (await c.QueryAsync<AccountRow>(new CommandDefinition(
+            $"SELECT {AccountColumns} FROM accounts WHERE {where} ORDER BY seq LIMIT @limit",
+            new { emailNorm, len = emailNorm.EnumerateRunes().Count(), limit = (long)limit }, cancellationToken: ct))).ToList();
+    }
+
+    // Feedback
+
+    public async Task<long> SaveLogAsync(string body, long now, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        long id = await tx.Connection.ExecuteScalarAsync<long>(new CommandDefinition(
+            "INSERT INTO feedback_logs (created_at, body) VALUES (@now, @body) RETURNING id",
+            new { now, body }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        return id;
+    }
+
+    public async Task<string?> GetLogAsync(long id, CancellationToken ct)
+    {
+        await using var c = await db.OpenAsync(ct);
+        return await c.QuerySingleOrDefaultAsync<string>(new CommandDefinition(
+            "SELECT body FROM feedback_logs WHERE id = @id", new { id }, cancellationToken: ct));
+    }
+
+    // Housekeeping
+
+    public async Task<int> PurgeAsync(long now, long idempotencyBefore, CancellationToken ct)
+    {
+        await using var tx = await db.BeginWriteAsync(ct);
+        int n = await tx.Connection.ExecuteAsync(new CommandDefinition(
+            "DELETE FROM sessions WHERE expires_at <= @now", new { now }, tx.Transaction, cancellationToken: ct));
+        n += await tx.Connection.ExecuteAsync(new CommandDefinition(
+            "DELETE FROM idempotency WHERE created_at < @idempotencyBefore", new { idempotencyBefore }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        return n;
+    }
+
+    private sealed class BalanceRow
+    {
+        public long credits { get; set; }
+        public long alt_credits { get; set; }
+    }
+
+    private sealed class IdempotencyRow
+    {
+        public string request_hash { get; set; } = "";
+        public string? response { get; set; }
+    }
+}
