@@ -1,0 +1,312 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using SkiaSharp;
+using Spinvale.Platform.Audio;
+using Spinvale.Platform.Data.Json;
+using Spinvale.Scenes;
+using Spinvale.Studio.Art;
+using Spinvale.Studio.Art.Symbols;
+using Spinvale.Studio.Games;
+using Spinvale.Studio.Sound;
+using Spinvale.Turn;
+
+namespace Spinvale.Studio.Packaging;
+
+/// <summary>
+/// Builds a sample game's package: its pictures and sounds made by code, its ticket file, and the scene description
+/// that names them, with the settings of each optional feature the game holds.
+/// </summary>
+public sealed class GamePackageBuilder
+{
+    private static readonly Vector2 cell = new(2.3f, 2.2f);
+    private readonly SampleGame game;
+    private readonly GameSounds sounds;
+    private readonly PackageEntries entries = new();
+
+    private GamePackageBuilder(SampleGame game)
+    {
+        this.game = game;
+        sounds = new GameSounds(game.Sound);
+    }
+
+    public static PackageEntries Build(SampleGame game, TicketInfo tickets) => new GamePackageBuilder(game).Fill(tickets);
+
+    private PackageEntries Fill(TicketInfo tickets)
+    {
+        var theme = game.Theme;
+        var description = new GameDescription
+        {
+            gameId = game.Model.Id,
+            displayName = game.Model.DisplayName,
+            ticketFile = entries.Add("tickets.json", TicketFileWriter.Write(tickets)),
+            camera = new CameraDescription { size = 5.4f, background = Hex(theme.SkyBottom) },
+            backgroundPicture = entries.Add("pictures/background.png", Scenery.Background(theme)),
+            titlePicture = entries.Add("pictures/title.png", Scenery.Title(theme)),
+            titlePosition = new Vector2(0f, 4.45f),
+            titleSize = new Vector2(10.8f, 1.8f),
+            reels = Reels(),
+            winlines = new WinlinesDescription { colors = LineColours(game.Model.Winlines.Count) },
+            symbols = game.Looks.Select((look, id) => Symbol(id, look)).ToList(),
+            anticipations = Anticipations(),
+            bet = new BetDescription { ladder = game.BetLadder.ToList() },
+            features = Features(),
+        };
+        entries.Add($"scenes/{game.SceneName}.scene.json", JsonFile.WriteBytes(description, GameDescriptionJsonContext.Default.GameDescription));
+        return entries;
+    }
+
+    private ReelsDescription Reels()
+    {
+        var theme = game.Theme;
+        return new ReelsDescription
+        {
+            settings = new ReelSettings { reelCount = game.Model.ReelCount, symbolsPerReel = game.Model.Rows, symbolSize = cell, useDynamicFrame = true },
+            position = new Vector2(0f, 0.2f),
+            windowPicture = entries.Add("pictures/reel_window.png", Scenery.ReelWindow(theme)),
+            frame = new FrameDescription
+            {
+                horizontalBar = entries.Add("pictures/frame_bar_horizontal.png", Scenery.HorizontalBar(theme)),
+                verticalBar = entries.Add("pictures/frame_bar_vertical.png", Scenery.VerticalBar(theme)),
+                corner = entries.Add("pictures/frame_corner.png", Scenery.Corner(theme)),
+                divider = entries.Add("pictures/frame_divider.png", Scenery.Divider(theme)),
+                thickness = 0.3f,
+                cornerSize = 0.7f,
+            },
+            startSounds = [Sound("sounds/reel_start.wav", sounds.ReelStart())],
+            spinningSounds = Enumerable.Range(0, game.Model.ReelCount).Select(reel => Sound($"sounds/spin_{reel}.wav", sounds.SpinLoop(reel))).ToList(),
+            stopSounds = [Sound("sounds/reel_stop.wav", sounds.ReelStop())],
+        };
+    }
+
+    private SymbolDescription Symbol(int id, SymbolLook look)
+    {
+        var name = game.Model.Symbols[id].Name;
+        var file = FileName(name);
+        using var bitmap = look.Render();
+        using var blurred = MotionBlur.Vertical(bitmap);
+        var winClass = game.WinSounds[id];
+        var chime = $"sounds/win_{winClass.ToString().ToLowerInvariant()}.wav";
+        if (!entries.Names.Contains(chime)) entries.Add(chime, WavCodec.Encode(sounds.WinChime(winClass)));
+        var special = game.Model.Symbols[id].Kind is not (SymbolKind.Regular or SymbolKind.Wild);
+        return new SymbolDescription
+        {
+            name = name,
+            picture = entries.Add($"pictures/symbols/{file}.png", Raster.Png(bitmap)),
+            blurredPicture = entries.Add($"pictures/symbols/{file}_blur.png", Raster.Png(blurred)),
+            size = cell with { X = cell.Y } * 0.94f,
+            winSound = chime,
+            hitSound = chime,
+            landSounds = special ? Enumerable.Repeat(Shared("sounds/bonus_land.wav", sounds.BonusLand), game.Model.ReelCount).ToList() : [],
+        };
+    }
+
+    private List<AnticipationDescription> Anticipations()
+    {
+        if (game.AnticipationSymbol < 0) return [];
+        var needed = game.Model.FreeGames?.SymbolsToTrigger ?? game.Model.PickBonus?.SymbolsToTrigger ?? game.Model.Wheel?.SymbolsToTrigger ?? 3;
+        return
+        [
+            new AnticipationDescription
+            {
+                symbolId = [game.AnticipationSymbol],
+                // A reel anticipates once the reels to its left show one symbol fewer than the trigger needs.
+                symbolsNeeded = Enumerable.Range(0, game.Model.ReelCount).Select(reel => reel < needed - 1 ? 99 : needed - 1).ToList(),
+                glowPicture = entries.Add("pictures/anticipation_glow.png", Scenery.Glow(game.Theme)),
+                sound = Sound("sounds/anticipation.wav", sounds.Anticipation(2.4)),
+                shortSound = Sound("sounds/anticipation_short.wav", sounds.Anticipation(1.2)),
+            },
+        ];
+    }
+
+    private List<FeatureDescription> Features()
+    {
+        var features = new List<FeatureDescription> { Feature("music", new JsonObject { ["mainMusic"] = Sound("sounds/music.wav", sounds.Music()) }), BigWins() };
+        if (game.Model.FreeGames is { } freeGames) features.Add(FreeGames(freeGames));
+        if (game.Model.PickBonus is { } pickBonus) features.Add(PickBonus(pickBonus));
+        if (game.Model.Wheel is { } wheel) features.Add(PrizeWheel(wheel));
+        if (game.JackpotWheel) features.Add(JackpotWheel());
+        if (game.MultiplierReel.Count > 0) features.Add(MultiplierReel());
+        if (game.Model.Collectables.Count > 0) features.Add(Collectables());
+        if (game.Progressives.Count > 0) features.Add(Progressives());
+        return features;
+    }
+
+    /// <summary>The settings every bonus shares: its start prompt, its win summary and their sounds.</summary>
+    private JsonObject BonusBase(string name, IEnumerable<int> triggerSymbols) => new()
+    {
+        ["gameGame"] = name,
+        ["triggerSymbolIds"] = new JsonArray(triggerSymbols.Select(id => (JsonNode)id).ToArray()),
+        ["startPopup"] = Shared("pictures/popup_panel.png", () => ControlArt.Panel(game.Theme)),
+        ["startButton"] = Shared("pictures/button_start.png", () => ControlArt.Button("START", Material.Of("#21a348"))),
+        ["summaryPopup"] = Shared("pictures/popup_panel.png", () => ControlArt.Panel(game.Theme)),
+        ["summaryButton"] = Shared("pictures/button_collect.png", () => ControlArt.Button("COLLECT", Material.Of("#e08a12"))),
+        ["popupShowAudio"] = Shared("sounds/popup_show.wav", () => sounds.Swish(up: true)),
+        ["popupHideAudio"] = Shared("sounds/popup_hide.wav", () => sounds.Swish(up: false)),
+        ["bonusLandAudio"] = Shared("sounds/bonus_land.wav", sounds.BonusLand),
+    };
+
+    private FeatureDescription FreeGames(FreeGamesRule rule)
+    {
+        var settings = BonusBase(rule.Name, Ids(SymbolKind.FreeGames));
+        var alternate = game.Theme with { SkyTop = Material.Mix(game.Theme.SkyTop, game.Theme.Glow, 0.25f), Seed = game.Theme.Seed + 1 };
+        settings["altBackground"] = entries.Add("pictures/background_free_games.png", Scenery.Background(alternate));
+        settings["spinCountHolder"] = entries.Add("pictures/free_games_counter.png", ControlArt.MeterFrame(game.Theme, 520, 130));
+        settings["countDown"] = true;
+        return Feature("freeGames", settings);
+    }
+
+    private FeatureDescription PickBonus(PickBonusRule rule)
+    {
+        var settings = BonusBase("Pick Bonus", Ids(SymbolKind.PickBonus));
+        var look = game.Looks[game.Model.Symbols.FindIndex(s => s.Kind == SymbolKind.PickBonus)];
+        settings["pickItemCount"] = 12;
+        settings["pickItemPicture"] = entries.Add("pictures/pick_item.png", ControlArt.PickItem(look, game.Theme, opened: false));
+        settings["pickItemOpenedPicture"] = entries.Add("pictures/pick_item_opened.png", ControlArt.PickItem(look, game.Theme, opened: true));
+        settings["onPickAudio"] = Sound("sounds/pick.wav", sounds.Pop(660));
+        settings["showNonPickedWins"] = true;
+        settings["startingLives"] = rule.StartingLives;
+        return Feature("pickBonus", settings);
+    }
+
+    private FeatureDescription PrizeWheel(WheelRule rule)
+    {
+        var settings = BonusBase("Prize Wheel", Ids(SymbolKind.Wheel));
+        var labels = rule.Wedges.Select(w => w.PrizeId == 0 ? Credits(w.CreditValue) : ProgressiveName(w.PrizeId)).ToList();
+        AddWheel(settings, "prize_wheel", labels);
+        settings["wedges"] = new JsonArray(rule.Wedges.Select((w, i) => (JsonNode)new JsonObject
+        {
+            ["creditValue"] = w.CreditValue, ["prizeId"] = w.PrizeId, ["rotataion"] = i * 360f / rule.Wedges.Count,
+        }).ToArray());
+        settings["spinButton"] = entries.Add("pictures/button_spin.png", ControlArt.RoundButton("SPIN", Material.Of("#e0304a")));
+        return Feature("prizeWheel", settings);
+    }
+
+    /// <summary>The jackpot wheel: posts of the three jackpot levels around the wheel, and the target level it lands on.</summary>
+    private FeatureDescription JackpotWheel()
+    {
+        var settings = BonusBase("Jackpot Wheel", []);
+        int[] levels = [3, 2, 3, 1, 3, 2, 3, 2];
+        AddWheel(settings, "jackpot_wheel", levels.Select(ProgressiveName).ToList());
+        settings["targetJackpot"] = 1;
+        settings["jackpotLevels"] = new JsonArray(new[] { 1, 2, 3 }.Select(level => (JsonNode)new JsonObject { ["levelId"] = level, ["levelName"] = ProgressiveName(level) }).ToArray());
+        settings["wheelPosts"] = new JsonArray(levels.Select((level, i) => (JsonNode)new JsonObject { ["rotataion"] = i * 360f / levels.Length, ["levelId"] = level }).ToArray());
+        return Feature("jackpotWheel", settings);
+    }
+
+    private void AddWheel(JsonObject settings, string file, IReadOnlyList<string> labels)
+    {
+        SKColor[] colours = [game.Theme.Accent.Base, SKColor.Parse("#d8283c"), SKColor.Parse("#20a050"), SKColor.Parse("#e0a020"), SKColor.Parse("#8a2be2")];
+        using var wheel = WheelArt.Wheel(labels, colours, game.Theme);
+        using var blurred = WheelArt.Blurred(wheel);
+        settings["wheelSpriteRenderer"] = entries.Add($"pictures/{file}.png", Raster.Png(wheel));
+        settings["wheelBlurredSpriteRenderer"] = entries.Add($"pictures/{file}_blur.png", Raster.Png(blurred));
+        settings["pointer"] = Shared("pictures/wheel_pointer.png", () => WheelArt.Pointer(game.Theme));
+        settings["wheelClicks"] = new JsonArray(Enumerable.Range(0, 3).Select(i => (JsonNode)Shared($"sounds/wheel_click_{i}.wav", () => sounds.WheelClick(i))).ToArray());
+    }
+
+    private FeatureDescription MultiplierReel()
+    {
+        var symbols = new JsonArray();
+        foreach (var (mutiplier, look) in game.MultiplierReel)
+        {
+            using var bitmap = look.Render();
+            using var blurred = MotionBlur.Vertical(bitmap);
+            symbols.Add(new JsonObject
+            {
+                ["mutiplier"] = mutiplier,
+                ["picture"] = entries.Add($"pictures/multiplier/x{mutiplier}.png", Raster.Png(bitmap)),
+                ["blurredPicture"] = entries.Add($"pictures/multiplier/x{mutiplier}_blur.png", Raster.Png(blurred)),
+            });
+        }
+        return Feature("multiplierReel", new JsonObject
+        {
+            ["reel"] = symbols,
+            ["position"] = new JsonObject { ["X"] = 7.7f, ["Y"] = 0.2f },
+            ["fullSpinCount"] = 2,
+            ["spinSound"] = Shared("sounds/spin_0.wav", () => sounds.SpinLoop(0)),
+            ["stopSound"] = Shared("sounds/reel_stop.wav", sounds.ReelStop),
+            ["winSound"] = Shared("sounds/win_premium.wav", () => sounds.WinChime(GameSounds.WinClass.Premium)),
+        });
+    }
+
+    private FeatureDescription Collectables()
+    {
+        var list = new JsonArray();
+        foreach (var (rule, index) in game.Model.Collectables.Select((rule, index) => (rule, index)))
+            list.Add(new JsonObject
+            {
+                ["id"] = index,
+                ["mutiplier"] = rule.Mutiplier,
+                ["chance"] = rule.Chance,
+                ["collectsToWin"] = rule.CollectsToWin,
+                ["symbolId"] = rule.SymbolId,
+                ["cells"] = new JsonArray(rule.Cells.Select(c => (JsonNode)new JsonArray(c[0], c[1])).ToArray()),
+                ["meterFrame"] = Shared("pictures/meter_frame.png", () => ControlArt.MeterFrame(game.Theme)),
+                ["meterFill"] = Shared("pictures/meter_fill.png", () => ControlArt.MeterFill(Material.Gold)),
+            });
+        return Feature("collectables", new JsonObject
+        {
+            ["collectables"] = list,
+            ["collectSound"] = Sound("sounds/collect.wav", sounds.Pop(880)),
+        });
+    }
+
+    private FeatureDescription Progressives() => Feature("progressives", new JsonObject
+    {
+        ["progressives"] = new JsonArray(game.Progressives.Select((p, i) => (JsonNode)new JsonObject
+        {
+            ["id"] = i, ["name"] = p.Name, ["resetValue"] = p.ResetValue, ["maxValue"] = p.Ceiling, ["unitsPerSecond"] = p.UnitsPerSecond,
+        }).ToArray()),
+        ["panel"] = entries.Add("pictures/progressive_panel.png", ControlArt.MeterFrame(game.Theme, 560, 140)),
+    });
+
+    /// <summary>Four tiers from 10 to 100 bets, each with its banner, fanfare and count-up sounds.</summary>
+    private FeatureDescription BigWins()
+    {
+        (string Words, int Bets, float Seconds)[] tiers = [("BIG WIN", 10, 4f), ("HUGE WIN", 25, 6f), ("GIANT WIN", 50, 8f), ("COLOSSAL WIN", 100, 10f)];
+        var fanfare = Sound("sounds/big_win.wav", sounds.BigWin());
+        var tallyLoop = Sound("sounds/tally_loop.wav", sounds.TallyLoop());
+        var tallyCap = Sound("sounds/tally_end.wav", sounds.TallyEnd());
+        return Feature("bigWins", new JsonObject
+        {
+            ["bigWins"] = new JsonArray(tiers.Select(tier => (JsonNode)new JsonObject
+            {
+                ["id"] = tier.Words,
+                ["startingAmount"] = tier.Bets * Bet.Units,
+                ["loopTime"] = tier.Seconds,
+                ["AnimationName"] = FileName(tier.Words),
+                ["banner"] = entries.Add($"pictures/big_win/{FileName(tier.Words)}.png", ControlArt.Banner(game.Theme, tier.Words, game.Theme.Lettering)),
+                ["triggerSound"] = fanfare,
+                ["loopSound"] = Shared("sounds/music.wav", sounds.Music),
+                ["tallyLoop"] = tallyLoop,
+                ["tallyCap"] = tallyCap,
+            }).ToArray()),
+        });
+    }
+
+    private string Sound(string name, AudioClip clip) => entries.Add(name, WavCodec.Encode(clip));
+
+    /// <summary>An entry several settings use: made the first time it is named.</summary>
+    private string Shared(string name, Func<byte[]> make) => entries.Names.Contains(name) ? name : entries.Add(name, make());
+
+    private string Shared(string name, Func<AudioClip> make) => Shared(name, () => WavCodec.Encode(make()));
+
+    private List<int> Ids(SymbolKind kind) =>
+        game.Model.Symbols.Select((symbol, id) => (symbol, id)).Where(pair => pair.symbol.Kind == kind).Select(pair => pair.id).ToList();
+
+    private string ProgressiveName(int prizeId) => prizeId >= 1 && prizeId <= game.Progressives.Count ? game.Progressives[prizeId - 1].Name.ToUpperInvariant() : $"JACKPOT {prizeId}";
+
+    private static string Credits(int hundredths) => (hundredths / 100.0).ToString("#,0.##", System.Globalization.CultureInfo.InvariantCulture) + "x";
+
+    private static FeatureDescription Feature(string name, JsonObject settings) =>
+        new() { name = name, settings = JsonDocument.Parse(settings.ToJsonString()).RootElement.Clone() };
+
+    private static string FileName(string name) => name.ToLowerInvariant().Replace(' ', '_');
+
+    private static string Hex(SKColor colour) => $"#{colour.Red:x2}{colour.Green:x2}{colour.Blue:x2}";
+
+    /// <summary>Evenly spread hues, one per win line.</summary>
+    private static List<string> LineColours(int count) =>
+        Enumerable.Range(0, count).Select(i => Hex(SKColor.FromHsv(i * 360f / count % 360f, 70f, 100f))).ToList();
+}
