@@ -1,5 +1,7 @@
 using System.Globalization;
 using Spinvale.Platform.Data.Json;
+using Spinvale.Studio.Games;
+using Spinvale.Studio.Packaging;
 using Spinvale.Turn;
 
 namespace Spinvale.Studio.Cli;
@@ -18,6 +20,9 @@ internal static class StudioCommands
                                                the figures of a game model (JSON)
           studio generate MODEL --out FILE [--pool N] [--rtp R] [--seed S] [--report MD]
                                                build a ticket file from a game model
+          studio publish --out DIR [--reports DIR]
+                                               write the content server folder of the sample games,
+                                               and each game's report as Markdown
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -30,10 +35,11 @@ internal static class StudioCommands
                 ["report", var file, .. var rest] => Report(file, Options.Parse(rest), output),
                 ["analyze", var model, .. var rest] => Analyze(model, Options.Parse(rest), output),
                 ["generate", var model, .. var rest] => Generate(model, Options.Parse(rest), output),
+                ["publish", .. var rest] => Publish(Options.Parse(rest), output),
                 _ => Fail(error, Help),
             };
         }
-        catch (Exception failure) when (failure is IOException or JsonFileException or ModelException or ArgumentException or FormatException)
+        catch (Exception failure) when (failure is IOException or PublishException or JsonFileException or ModelException or ArgumentException or FormatException)
         {
             return Fail(error, failure.Message);
         }
@@ -82,6 +88,16 @@ internal static class StudioCommands
         output.WriteLine($"{ticketFile}: {ticketInfo.tickets.Count} tickets, return {report.Pool.Rtp.ToString("P2", CultureInfo.InvariantCulture)}");
         foreach (var warning in report.Warnings) output.WriteLine($"warning: {warning}");
         return options.Get("--report") is { } reportFile ? Emit(ReportMarkdown.Render(report), reportFile, output) : Success;
+    }
+
+    private static int Publish(Options options, TextWriter output)
+    {
+        var folder = options.Get("--out") ?? throw new ArgumentException("publish needs --out DIR for the content folder.");
+        var log = TextWriter.Synchronized(output);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var published = Publisher.Publish(folder, SampleGames.All, new ContentRelease(), log.WriteLine);
+        log.WriteLine($"{folder}: {published.Count} games published in {clock.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
+        return Success;
     }
 
     private static int Emit(string markdown, string? file, TextWriter output)

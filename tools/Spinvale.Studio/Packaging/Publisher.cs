@@ -6,53 +6,77 @@ using Spinvale.Turn;
 
 namespace Spinvale.Studio.Packaging;
 
-/// <summary>What one game's publish produced: its pool report and the figures of its pool.</summary>
-public sealed record PublishedGame(SampleGame Game, PoolReport Report, int Faults);
+/// <summary>What one game's publish produced: its pool and the pool's report.</summary>
+public sealed record PublishedGame(SampleGame Game, TicketInfo Tickets, PoolReport Report);
 
 /// <summary>
 /// Writes a complete content server folder: the catalogue, each game's package, thumbnail and loading screen, the
-/// mascot voice package, the store catalogue with its pictures and picture list, and the pay limits. Games are built
+/// mascot voice package, the store catalogue with its pictures and picture list, and the pay limits. Every pool is
+/// generated and validated before anything is written, so a faulty pool leaves the folder as it was. Games are built
 /// in parallel; every byte depends only on the inputs, so publishing twice writes the same folder.
 /// </summary>
 public static class Publisher
 {
     public const string PayLimitsFile = "payLimits.json";
 
-    public static IReadOnlyList<PublishedGame> Publish(string folder, IReadOnlyList<SampleGame> games, ContentRelease release)
+    /// <summary>How many faults of a faulty pool the failure message quotes.</summary>
+    private const int QuotedFaults = 5;
+
+    public static IReadOnlyList<PublishedGame> Publish(string folder, IReadOnlyList<SampleGame> games, ContentRelease release) =>
+        Publish(folder, games, release, _ => { });
+
+    /// <summary>Publishes, reporting each step of each game to <paramref name="progress"/>, which may be called from several threads.</summary>
+    public static IReadOnlyList<PublishedGame> Publish(string folder, IReadOnlyList<SampleGame> games, ContentRelease release, Action<string> progress)
     {
+        var published = Generate(games, progress);
         Directory.CreateDirectory(folder);
-        var published = new PublishedGame[games.Count];
         var shared = Task.Run(() => WriteShared(folder, games, release));
-        Parallel.For(0, games.Count, i => published[i] = PublishGame(folder, games[i]));
+        Parallel.ForEach(published, game => WriteGame(folder, game, progress));
         shared.GetAwaiter().GetResult();
-        var faulty = published.Where(p => p.Faults > 0).ToList();
-        if (faulty.Count > 0)
-            throw new InvalidDataException("Generated pools failed validation: " + string.Join(", ", faulty.Select(p => $"{p.Game.Model.Id} ({p.Faults} faults)")));
         Write(folder, PayLimitsFile, JsonFile.WriteBytes(PayLimitsOf(published), StoreJsonContext.Default.PayLimits));
+        progress($"catalogue, mascot voice, store and pay limits written for {games.Count} games");
         return published;
     }
 
-    public static DateTimeOffset PackageTime(SampleGame game) =>
-        new(DateTime.Parse(game.Release.PostDate, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal), TimeSpan.Zero);
+    public static DateTimeOffset PackageTime(SampleGame game) => Utc(game.Release.PostDate);
 
-    private static PublishedGame PublishGame(string folder, SampleGame game)
+    /// <summary>Generates and validates every game's pool; fails with the faults of every pool that does not validate.</summary>
+    private static PublishedGame[] Generate(IReadOnlyList<SampleGame> games, Action<string> progress)
     {
-        var (tickets, report) = PoolGenerator.Generate(game.Model, game.PoolSize, game.TargetRtp, game.Seed);
-        var faults = TicketValidator.Validate(tickets).Count;
+        var published = new PublishedGame[games.Count];
+        var faults = new IReadOnlyList<Fault>[games.Count];
+        Parallel.For(0, games.Count, i =>
+        {
+            var game = games[i];
+            var (tickets, report) = PoolGenerator.Generate(game.Model, game.PoolSize, game.TargetRtp, game.Seed);
+            faults[i] = TicketValidator.Validate(tickets);
+            published[i] = new PublishedGame(game, tickets, report);
+            progress(string.Create(CultureInfo.InvariantCulture, $"{game.Model.Id}: pool of {tickets.tickets.Count:N0} tickets, return {report.Pool.Rtp:P2}, ") +
+                     (faults[i].Count == 0 ? "valid" : $"{faults[i].Count} faults"));
+        });
+        var faulty = Enumerable.Range(0, games.Count).Where(i => faults[i].Count > 0).ToList();
+        if (faulty.Count > 0)
+            throw new PublishException("Nothing was published: generated pools failed validation.\n" + string.Join("\n", faulty.Select(i =>
+                $"{games[i].Model.Id}: {faults[i].Count} faults\n" + string.Join("\n", faults[i].Take(QuotedFaults).Select(f => $"  {f}")))));
+        return published;
+    }
+
+    private static void WriteGame(string folder, PublishedGame published, Action<string> progress)
+    {
+        var game = published.Game;
         var id = game.Release.Version;
-        var package = GamePackageBuilder.Build(game, tickets);
-        Write(folder, ContentFileNames.GamePackage(game.Model.Id, id), package.ToZip(PackageTime(game)));
+        var package = GamePackageBuilder.Build(game, published.Tickets).ToZip(PackageTime(game));
+        Write(folder, ContentFileNames.GamePackage(game.Model.Id, id), package);
         Write(folder, ContentFileNames.Thumbnail(game.Model.Id, id), LobbyArt.Thumbnail(game.Theme));
         Write(folder, ContentFileNames.LoadingScreen(game.Model.Id, id), LobbyArt.LoadingScreen(game.Theme));
-        return new PublishedGame(game, report, faults);
+        progress(string.Create(CultureInfo.InvariantCulture, $"{game.Model.Id}: package, thumbnail and loading screen v{id} written ({package.Length / 1048576.0:0.0} MB package)"));
     }
 
     private static void WriteShared(string folder, IReadOnlyList<SampleGame> games, ContentRelease release)
     {
         var lastUpdated = games.Select(g => g.Release.PostDate).Max(StringComparer.Ordinal) ?? "";
         Write(folder, ContentFileNames.Catalogue, JsonFile.WriteBytes(Catalogue(games, release, lastUpdated), CatalogJsonContext.Default.GameInfo));
-        var mascotTime = new DateTimeOffset(DateTime.Parse(lastUpdated, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal), TimeSpan.Zero);
-        Write(folder, ContentFileNames.MascotPackage(release.MascotVersion), MascotPackage.Build().ToZip(mascotTime));
+        Write(folder, ContentFileNames.MascotPackage(release.MascotVersion), MascotPackage.Build().ToZip(Utc(lastUpdated)));
         foreach (var (path, bytes) in StoreContent.Files(lastUpdated, release.StoreVersion)) Write(folder, path, bytes);
     }
 
@@ -93,6 +117,9 @@ public static class Publisher
             return new GamePayLimit { gameId = game.Model.Id, maxTurnPay = (largestTicket + collectables + progressive) * denom };
         }).ToList(),
     };
+
+    private static DateTimeOffset Utc(string date) =>
+        new(DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal), TimeSpan.Zero);
 
     private static void Write(string folder, string path, byte[] bytes)
     {
