@@ -178,12 +178,34 @@ public sealed class BackendTests
         Assert.Equal(100000 + 250000 + 50000 + 500, await s.BalanceAsync(p));
 
         // The content studio publishes a new limit: it applies at once.
-        File.WriteAllText(Path.Combine(s.ContentFolder, "payLimits.json"), """{"maxTurnPay":300000,"games":[]}""");
+        File.WriteAllText(Path.Combine(s.ContentFolder, "payLimits.json"), """{"games":[{"gameId":"lucky","maxTurnPay":300000}]}""");
         File.SetLastWriteTimeUtc(Path.Combine(s.ContentFolder, "payLimits.json"), DateTime.UtcNow.AddMinutes(1));
         Assert.Equal((true, null), await Credit("Unknown", 300000));
-        File.Delete(Path.Combine(s.ContentFolder, "payLimits.json"));
-        Assert.Equal((true, null), await Credit("Unknown", s.Options.MaxTurnPay));
-        Assert.Equal((false, "turn-pay-above-limit"), await Credit("Unknown", s.Options.MaxTurnPay + 1L));
+    }
+
+    public const int FallbackTurnPay = 7000;
+
+    [Theory]
+    [InlineData("""{"games":[{"gameId":"a","maxTurnPay":100000},{"gameId":"b","maxTurnPay":250000}]}""", 250000)]
+    [InlineData("""{"games":[]}""", 0)]
+    [InlineData("""{"games":[{"gameId":"a"}]}""", FallbackTurnPay)]
+    [InlineData("""{"games":[{"gameId":"a","maxTurnPay":-1}]}""", FallbackTurnPay)]
+    [InlineData("""{"maxTurnPay":250000}""", FallbackTurnPay)]
+    [InlineData("not json", FallbackTurnPay)]
+    [InlineData(null, FallbackTurnPay)]
+    public async Task The_turn_pay_limit_comes_from_the_pay_limits_file_or_else_the_setting(string? file, int limit)
+    {
+        await using var s = await TestServer.StartAsync(Store.Sqlite, o => o.MaxTurnPay = FallbackTurnPay);
+        string path = Path.Combine(s.ContentFolder, "payLimits.json");
+        if (file is null) File.Delete(path);
+        else File.WriteAllText(path, file);
+        var p = await s.GuestAsync();
+        async Task<bool> Credit(int amount) =>
+            (await s.PostAsync("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":{{{amount}}}}""", p.Token))
+                .Json.GetProperty("status").GetBoolean();
+
+        if (limit > 0) Assert.True(await Credit(limit));
+        Assert.False(await Credit(limit + 1));
     }
 
     [SkippableTheory]

@@ -50,7 +50,7 @@ public sealed partial class ContentFiles
             {
                 value = parse(File.ReadAllBytes(path));
             }
-            catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException or OverflowException)
+            catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException or OverflowException or KeyNotFoundException)
             {
                 log.LogWarning("Content file {File} could not be read: {Reason}", relative, e.Message);
                 value = null;
@@ -66,21 +66,22 @@ public sealed partial class ContentFiles
     }
 
     /// <summary>
-    /// payLimits.json: {"maxTurnPay": N} or {"games": [{"gameId": "...", "maxTurnPay": N}, ...]}; with both,
-    /// "maxTurnPay" wins. Amounts are hundredths, the largest pay a turn can produce at the highest bet.
+    /// payLimits.json as the content studio publishes it: {"games": [{"gameId": "...", "maxTurnPay": N}, ...]},
+    /// each N the largest pay (hundredths) one turn of that game can produce at its highest bet. The limit is
+    /// the largest of them; a folder that publishes no game allows no turn credit.
     /// </summary>
     private static Limit? ParsePayLimits(byte[] bytes)
     {
         using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.TryGetProperty("maxTurnPay", out var top))
-            return new Limit(top.GetInt64());
-        long best = -1;
-        if (root.TryGetProperty("games", out var games))
-            foreach (var g in games.EnumerateArray())
-                if (g.TryGetProperty("maxTurnPay", out var v))
-                    best = Math.Max(best, v.GetInt64());
-        if (best < 0) throw new FormatException("neither 'maxTurnPay' nor 'games[].maxTurnPay' is present");
+        if (!doc.RootElement.TryGetProperty("games", out var games) || games.ValueKind != JsonValueKind.Array)
+            throw new FormatException("the list 'games' is missing");
+        long best = 0;
+        foreach (var g in games.EnumerateArray())
+        {
+            long pay = g.GetProperty("maxTurnPay").GetInt64();
+            if (pay < 0) throw new FormatException("a 'maxTurnPay' is below 0");
+            best = Math.Max(best, pay);
+        }
         return new Limit(best);
     }
 

@@ -280,7 +280,8 @@ internal sealed class SqliteDatabase : Database
 
     public override ValueTask DisposeAsync()
     {
-        SqliteConnection.ClearAllPools();
+        // Only this database's pool: other servers of the process keep theirs.
+        using (var c = new SqliteConnection(connectionString)) SqliteConnection.ClearPool(c);
         writeGate.Dispose();
         return ValueTask.CompletedTask;
     }
