@@ -52,6 +52,8 @@ public sealed class AccountDeletionTests
         Assert.Contains("guest account", page.Body);
         Assert.DoesNotContain("type=\"password\"", page.Body);
         Assert.Equal(HttpStatusCode.BadRequest, (await Post(s, p.Id)).Status);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await Post(s, p.Id, ("confirm", "yes"), ("pad", new string('x', 20_000)))).Status);
+        Assert.NotNull(await s.Players.GetAccountAsync(p.Id, default));
         Assert.Equal(HttpStatusCode.OK, (await Post(s, p.Id, ("confirm", "yes"))).Status);
         Assert.Null(await s.Players.GetAccountAsync(p.Id, default));
         Assert.Equal(HttpStatusCode.NotFound, (await s.GetAsync("api/account-deletion?id=nobody")).Status);

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.Features;
 using Spinvale.Server.Hosting;
 using Spinvale.Server.Security;
 using Spinvale.Server.Storage;
@@ -10,7 +11,7 @@ namespace Spinvale.Server.Backend;
 /// credentials a browser could present, confirms with a tick and a button (its player ID, a random
 /// 20-character value, is in the address). A POST with the account's session token is accepted too.
 /// </summary>
-internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hasher, RateLimits limits, TimeProvider clock, ILogger log)
+internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hasher, RateLimits limits, TimeProvider clock, long maxFormBytes, ILogger log)
 {
     private const string Title = "Delete your Spinvale account";
 
@@ -50,10 +51,12 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
             await Http.PageAsync(ctx, Title, "<p>The confirmation must be sent from the deletion form.</p>", 400);
             return;
         }
+        limits.Login(ctx);
+        if (ctx.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size)
+            size.MaxRequestBodySize = maxFormBytes;
         var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
         string id = form["id"].ToString();
         if (id.Length == 0) id = ctx.Request.Query["id"].ToString();
-        limits.Login(ctx);
         var account = id.Length is > 0 and <= 100 ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
         if (account is null)
         {

@@ -36,7 +36,7 @@ internal sealed partial class BackendEndpoints(
         app.MapPost(prefix + "user/debitAmount", (HttpContext ctx) => CreditDebit(ctx, credit: false));
         app.MapPost(prefix + "user/updateUserData", UpdateUserData);
         app.MapPost(prefix + "user/getDailyBonus", GetDailyBonus);
-        var deletion = new AccountDeletionPage(store, hasher, limits, Clock, log);
+        var deletion = new AccountDeletionPage(store, hasher, limits, Clock, options.MaxJsonBodyBytes, log);
         app.MapGet(prefix + "account-deletion", deletion.Show);
         app.MapPost(prefix + "account-deletion", deletion.Confirm);
     }
