@@ -265,6 +265,35 @@ public sealed class BackendTests
     [SkippableTheory]
     [InlineData(Store.Sqlite)]
     [InlineData(Store.Postgres)]
+    public async Task Texts_with_a_lone_surrogate_or_a_nul_get_a_400_on_every_store(Store store)
+    {
+        await using var s = await TestServer.StartAsync(store);
+        var p = await s.GuestAsync();
+        (string Path, string Body)[] calls =
+        [
+            ("api/user/register", """{"Email":"a\ud800@b.cc","password":"secret1"}"""),
+            ("api/user/register", """{"Email":"a\u0000@b.cc","password":"secret1"}"""),
+            ("api/user/register", """{"Email":"ok@b.cc","password":"secret1","First_Name":"\u0000"}"""),
+            ("api/user/login", """{"Email":"a@b.cc","password":"\udfff\ud800"}"""),
+            ("api/user/login", """{"Id":"\ud800"}"""),
+            ("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"\ud800","amount":1}"""),
+            ("admin/user/Admin/searchUser", """{"email":"\ud800*"}"""),
+            ("admin/user/Admin/searchUser", """{"email":"a\u0000b"}"""),
+        ];
+        foreach (var (path, body) in calls)
+        {
+            var r = path.StartsWith("admin/", StringComparison.Ordinal)
+                ? await s.AdminAsync(path["admin/".Length..], body)
+                : await s.PostAsync(path, body, p.Token);
+            Assert.True(r.Status == HttpStatusCode.BadRequest, $"{path} with {body}: {(int)r.Status} {r.Body}");
+        }
+        foreach (string id in new[] { "%00", "%ED%A0%80", p.Id + "%00" })
+            Assert.Equal(HttpStatusCode.NotFound, (await s.GetAsync("api/account-deletion?id=" + id)).Status);
+    }
+
+    [SkippableTheory]
+    [InlineData(Store.Sqlite)]
+    [InlineData(Store.Postgres)]
     public async Task Settings_update_stores_level_progress_and_settings(Store store)
     {
         await using var s = await TestServer.StartAsync(store);

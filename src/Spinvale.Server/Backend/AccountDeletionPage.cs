@@ -18,7 +18,7 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
     public async Task Show(HttpContext ctx)
     {
         string id = ctx.Request.Query["id"].ToString();
-        var account = id.Length is > 0 and <= 100 ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
+        var account = AccountIds.IsWellFormed(id) ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
         if (account is null)
         {
             await Http.PageAsync(ctx, Title, "<p>There is no account with this player ID. It may have been deleted already.</p>", 404);
@@ -57,7 +57,7 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
         var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
         string id = form["id"].ToString();
         if (id.Length == 0) id = ctx.Request.Query["id"].ToString();
-        var account = id.Length is > 0 and <= 100 ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
+        var account = AccountIds.IsWellFormed(id) ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
         if (account is null)
         {
             await Http.PageAsync(ctx, Title, "<p>There is no account with this player ID. It may have been deleted already.</p>", 404);

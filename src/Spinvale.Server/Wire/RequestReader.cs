@@ -95,7 +95,20 @@ public readonly struct JsonFields
         var v = Required(key);
         if (v.ValueKind != JsonValueKind.String)
             throw new BadRequestException(400, $"Field '{Name(key)}' must be a text (JSON string).");
-        return v.GetString()!;
+        string text;
+        try
+        {
+            text = v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate such as "\ud800".
+            throw new BadRequestException(400, $"Field '{Name(key)}' is not valid Unicode text.");
+        }
+        // Neither store keeps NUL in a text column the same way (PostgreSQL refuses it).
+        if (text.Contains('\0', StringComparison.Ordinal))
+            throw new BadRequestException(400, $"Field '{Name(key)}' must not contain the NUL character.");
+        return text;
     }
 
     public string? OptionalText(string key)
