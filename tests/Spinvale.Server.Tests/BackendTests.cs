@@ -260,6 +260,12 @@ public sealed class BackendTests
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, big.Status);
         var admin = await s.AdminAsync("user/Admin/UserData", "{\"limit\":\"10\",\"startAfter\":\"\"}");
         Assert.Equal(HttpStatusCode.BadRequest, admin.Status);
+        var brokenForm = new StringContent("garbage");
+        brokenForm.Headers.ContentType = new("multipart/form-data") { Parameters = { new("boundary", "abc") } };
+        using var deletion = await s.Client.PostAsync("api/account-deletion", brokenForm);
+        Assert.Equal(HttpStatusCode.BadRequest, deletion.StatusCode);
+        // A UTF-8 byte order mark before the JSON is allowed.
+        Assert.True((await s.PostAsync("api/user/register", "\uFEFF{}")).Json.GetProperty("data").GetProperty("isGuest").GetBoolean());
     }
 
     [SkippableTheory]

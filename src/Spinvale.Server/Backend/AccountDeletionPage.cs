@@ -54,7 +54,16 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
         limits.Login(ctx);
         if (ctx.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } size)
             size.MaxRequestBodySize = maxFormBytes;
-        var form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+        IFormCollection form;
+        try
+        {
+            form = await ctx.Request.ReadFormAsync(ctx.RequestAborted);
+        }
+        catch (Exception e) when (e is InvalidDataException or (IOException and not BadHttpRequestException))
+        {
+            await Http.PageAsync(ctx, Title, "<p>The confirmation form arrived broken. Open the deletion page again.</p>", 400);
+            return;
+        }
         string id = form["id"].ToString();
         if (id.Length == 0) id = ctx.Request.Query["id"].ToString();
         var account = AccountIds.IsWellFormed(id) ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;

@@ -49,7 +49,7 @@ public readonly struct JsonFields
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 16 });
+            doc = JsonDocument.Parse(WithoutByteOrderMark(body), new JsonDocumentOptions { MaxDepth = 16 });
         }
         catch (JsonException e)
         {
@@ -63,6 +63,9 @@ public readonly struct JsonFields
         fields = new JsonFields(doc.RootElement, "");
         return doc;
     }
+
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] body) =>
+        body.AsSpan().StartsWith("\uFEFF"u8) ? body.AsMemory(3) : body;
 
     private static string Trim(string message)
     {
