@@ -96,6 +96,7 @@ internal static class StudioCommands
         var log = TextWriter.Synchronized(output);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var published = Publisher.Publish(folder, SampleGames.All, new ContentRelease(), log.WriteLine);
+        if (options.Get("--reports") is { } reports) GameReports.Write(reports, published);
         log.WriteLine($"{folder}: {published.Count} games published in {clock.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture)} s");
         return Success;
     }

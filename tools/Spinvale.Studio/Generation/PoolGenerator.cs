@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spinvale.Turn;
 
 namespace Spinvale.Studio;
@@ -109,10 +110,10 @@ public static class PoolGenerator
     private static IEnumerable<string> RarityWarnings(Figures model, int poolSize)
     {
         foreach (var row in model.WinClasses.Where(row => row.Probability > 0 && row.Probability * poolSize < 1))
-            yield return $"Wins of {row.Class.Label} come once in {1 / row.Probability:N0} turns: too rare for a pool of " +
-                         $"{poolSize} tickets to hold in their true proportion.";
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"Wins of {row.Class.Label} come once in {1 / row.Probability:N0} turns: too rare for a pool of {poolSize:N0} tickets to hold in their true proportion.");
         foreach (var feature in model.Features.Where(f => f.Frequency > 0 && f.Frequency * poolSize < 1))
-            yield return $"The {feature.Feature.Label()} comes once in {1 / feature.Frequency:N0} turns: too rare for a pool of " +
-                         $"{poolSize} tickets to hold in its true proportion.";
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"The {feature.Feature.Label()} comes once in {1 / feature.Frequency:N0} turns: too rare for a pool of {poolSize:N0} tickets to hold in its true proportion.");
     }
 }

@@ -8,11 +8,12 @@ public static class ReportMarkdown
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    public static string Render(PoolReport report)
+    public static string Render(PoolReport report) => $"# {report.DisplayName} ({report.GameId})\n\n" + RenderBody(report);
+
+    /// <summary>The report without its heading, for documents that give their own.</summary>
+    public static string RenderBody(PoolReport report)
     {
         var text = new StringBuilder();
-        Line(text, $"# {report.DisplayName} ({report.GameId})");
-        Line(text);
         Line(text, $"Pool of {report.PoolSize:N0} tickets, seed {report.Seed}, target return {Percent(report.TargetRtp)}, " +
                    $"{report.TurnsPlayed:N0} turns played to draw it. Model figures: {Describe(report.Model)}.");
         Line(text);

@@ -20,6 +20,11 @@ namespace Spinvale.Studio.Packaging;
 public sealed class GamePackageBuilder
 {
     private static readonly Vector2 cell = new(2.3f, 2.2f);
+
+    /// <summary>The big-win celebrations: their words, the win in bets from which each plays, and how long its count-up loops.</summary>
+    internal static readonly IReadOnlyList<(string Words, int Bets, float Seconds)> BigWinTiers =
+        [("BIG WIN", 10, 4f), ("HUGE WIN", 25, 6f), ("GIANT WIN", 50, 8f), ("COLOSSAL WIN", 100, 10f)];
+
     private readonly SampleGame game;
     private readonly GameSounds sounds;
     private readonly PackageEntries entries = new();
@@ -264,13 +269,12 @@ public sealed class GamePackageBuilder
     /// <summary>Four tiers from 10 to 100 bets, each with its banner, fanfare and count-up sounds.</summary>
     private FeatureDescription BigWins()
     {
-        (string Words, int Bets, float Seconds)[] tiers = [("BIG WIN", 10, 4f), ("HUGE WIN", 25, 6f), ("GIANT WIN", 50, 8f), ("COLOSSAL WIN", 100, 10f)];
         var fanfare = Sound("sounds/big_win.wav", sounds.BigWin());
         var tallyLoop = Sound("sounds/tally_loop.wav", sounds.TallyLoop());
         var tallyCap = Sound("sounds/tally_end.wav", sounds.TallyEnd());
         return Feature("bigWins", new JsonObject
         {
-            ["bigWins"] = new JsonArray(tiers.Select(tier => (JsonNode)new JsonObject
+            ["bigWins"] = new JsonArray(BigWinTiers.Select(tier => (JsonNode)new JsonObject
             {
                 ["id"] = tier.Words,
                 ["startingAmount"] = tier.Bets * Bet.Units,

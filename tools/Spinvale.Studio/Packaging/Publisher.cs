@@ -29,6 +29,7 @@ public static class Publisher
     public static IReadOnlyList<PublishedGame> Publish(string folder, IReadOnlyList<SampleGame> games, ContentRelease release, Action<string> progress)
     {
         var published = Generate(games, progress);
+        EnsureValid(published, progress);
         Directory.CreateDirectory(folder);
         var shared = Task.Run(() => WriteShared(folder, games, release));
         Parallel.ForEach(published, game => WriteGame(folder, game, progress));
@@ -40,25 +41,32 @@ public static class Publisher
 
     public static DateTimeOffset PackageTime(SampleGame game) => Utc(game.Release.PostDate);
 
-    /// <summary>Generates and validates every game's pool; fails with the faults of every pool that does not validate.</summary>
     private static PublishedGame[] Generate(IReadOnlyList<SampleGame> games, Action<string> progress)
     {
         var published = new PublishedGame[games.Count];
-        var faults = new IReadOnlyList<Fault>[games.Count];
         Parallel.For(0, games.Count, i =>
         {
             var game = games[i];
             var (tickets, report) = PoolGenerator.Generate(game.Model, game.PoolSize, game.TargetRtp, game.Seed);
-            faults[i] = TicketValidator.Validate(tickets);
             published[i] = new PublishedGame(game, tickets, report);
-            progress(string.Create(CultureInfo.InvariantCulture, $"{game.Model.Id}: pool of {tickets.tickets.Count:N0} tickets, return {report.Pool.Rtp:P2}, ") +
-                     (faults[i].Count == 0 ? "valid" : $"{faults[i].Count} faults"));
+            progress(string.Create(CultureInfo.InvariantCulture, $"{game.Model.Id}: pool of {tickets.tickets.Count:N0} tickets generated, return {report.Pool.Rtp:P2}"));
         });
-        var faulty = Enumerable.Range(0, games.Count).Where(i => faults[i].Count > 0).ToList();
-        if (faulty.Count > 0)
-            throw new PublishException("Nothing was published: generated pools failed validation.\n" + string.Join("\n", faulty.Select(i =>
-                $"{games[i].Model.Id}: {faults[i].Count} faults\n" + string.Join("\n", faults[i].Take(QuotedFaults).Select(f => $"  {f}")))));
         return published;
+    }
+
+    /// <summary>Validates every pool; fails, quoting the first faults of each, when any pool has a fault.</summary>
+    internal static void EnsureValid(IReadOnlyList<PublishedGame> published, Action<string> progress)
+    {
+        var faults = new IReadOnlyList<Fault>[published.Count];
+        Parallel.For(0, published.Count, i =>
+        {
+            faults[i] = TicketValidator.Validate(published[i].Tickets);
+            progress($"{published[i].Game.Model.Id}: pool " + (faults[i].Count == 0 ? "valid" : $"has {faults[i].Count} faults"));
+        });
+        var faulty = Enumerable.Range(0, published.Count).Where(i => faults[i].Count > 0).ToList();
+        if (faulty.Count == 0) return;
+        throw new PublishException("Nothing was published: generated pools failed validation.\n" + string.Join("\n", faulty.Select(i =>
+            $"{published[i].Game.Model.Id}: {faults[i].Count} faults\n" + string.Join("\n", faults[i].Take(QuotedFaults).Select(f => $"  {f}")))));
     }
 
     private static void WriteGame(string folder, PublishedGame published, Action<string> progress)

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Spinvale.Platform.Headless;
+using Spinvale.Scenes;
+using Spinvale.Studio.Games;
+using Spinvale.Studio.Packaging;
+using Spinvale.Turn;
+
+namespace Spinvale.Studio.Tests.Publishing;
+
+/// <summary>Each published game package read back with the client's own readers, and opened and played on a headless host.</summary>
+[Collection(PublishedContentCollection.Name)]
+public sealed class PublishedGameTests(PublishedContent content)
+{
+    [Theory]
+    [MemberData(nameof(PublishedContent.GameIds), MemberType = typeof(PublishedContent))]
+    public void The_package_holds_one_scene_whose_every_named_resource_loads(string gameId)
+    {
+        var (package, description, _) = content.Read(gameId);
+        Assert.Equal($"scenes/{content.Game(gameId).SceneName}.scene.json", package.ScenePaths[0]);
+        Assert.Equal(gameId, description.gameId);
+        var named = ResourceNames(JsonDocument.Parse(package.GetBytes(package.ScenePaths[0])).RootElement).ToHashSet();
+        Assert.Contains(description.ticketFile, named);
+        Assert.All(named, name => Assert.True(package.Content.Contains(name), $"{gameId}: '{name}' is named but not packaged"));
+        foreach (var name in package.Content.EntryNames)
+        {
+            if (name.EndsWith(".png", StringComparison.Ordinal)) Assert.True(package.Picture(name).Width > 0, name);
+            if (name.EndsWith(".wav", StringComparison.Ordinal)) Assert.True(package.Sound(name).Samples.Length > 0, name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(PublishedContent.GameIds), MemberType = typeof(PublishedContent))]
+    public void The_ticket_file_validates_and_its_figures_are_the_reported_pool_figures_within_the_goals(string gameId)
+    {
+        var (_, _, tickets) = content.Read(gameId);
+        var report = content.Games.Single(g => g.Game.Model.Id == gameId).Report;
+        var figures = PoolFigures.Of(tickets);
+
+        Assert.Empty(TicketValidator.Validate(tickets));
+        Assert.True(tickets.tickets.Count >= 20_000);
+        Assert.Equal(report.Pool.Rtp, figures.Rtp, 12);
+        Assert.Equal(report.Pool.HitFrequency, figures.HitFrequency, 12);
+        Assert.InRange(figures.Rtp, 0.90, 0.98);
+        Assert.InRange(figures.HitFrequency, 0.20, 0.45);
+    }
+
+    [Theory]
+    [MemberData(nameof(PublishedContent.GameIds), MemberType = typeof(PublishedContent))]
+    public void The_game_opens_from_its_package_file_and_plays_a_turn(string gameId)
+    {
+        var host = new HeadlessHost();
+        GameLauncher.Open(host.World, content.PackagePath(gameId));
+        host.Frames(2);
+        var completed = 0;
+        GameManager.Instance!.OnGameComplete += _ => completed++;
+        GameManager.Instance.OnPlayButton();
+        host.RunUntil(() => completed == 1, 120);
+
+        Assert.False(Spinvale.Lobby.PopupMessageController.Instance!.IsShowing, Spinvale.Lobby.PopupMessageController.Instance.body);
+        Assert.Equal(content.Game(gameId).PoolSize, TicketManager.Instance!.ticketInfo!.tickets.Count);
+        Assert.Equal(gameId, GameManager.Instance.gameId);
+    }
+
+    [Fact]
+    public void Together_the_games_hold_every_feature()
+    {
+        var held = SampleGames.All.SelectMany(GameFeatures.Of).ToHashSet();
+        Assert.Equal(Enum.GetValues<GameFeature>(), held.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(PublishedContent.GameIds), MemberType = typeof(PublishedContent))]
+    public void Every_feature_a_game_claims_is_in_its_scene_and_its_pool_plays_it(string gameId)
+    {
+        var game = content.Game(gameId);
+        var (_, description, pool) = content.Read(gameId);
+        var scene = description.features.Select(f => f.name).ToHashSet();
+        var tickets = pool.tickets;
+        foreach (var feature in GameFeatures.Of(game))
+        {
+            var (sceneFeature, played) = feature switch
+            {
+                GameFeature.FreeGames => ("freeGames", tickets.Any(t => t.freeGames.grids.Count > 0)),
+                GameFeature.LockedReels => ("freeGames", tickets.Any(t => t.freeGames.grids.Count > 0) && tickets.All(KeepsLockedReels(pool.gameConfig))),
+                GameFeature.Anticipation => ("", description.anticipations.Count > 0 && tickets.Any(Anticipates(description.anticipations[0]))),
+                GameFeature.PickBonus => ("pickBonus", tickets.Any(t => t.pickBonus.pickRooms.Count > 0)),
+                GameFeature.PrizeWheel => ("prizeWheel", tickets.Any(t => t.wheelSpins.spins.Count > 0)),
+                GameFeature.ProgressivePrizes => ("progressives", tickets.Any(t => t.wheelSpins.spins.Any(s => s.prizeId > 0))),
+                GameFeature.JackpotWheel => ("jackpotWheel", true),
+                GameFeature.MultiplierReel => ("multiplierReel", tickets.Any(t => t.basePayMutiplier > 1 && t.basePay > 0)),
+                GameFeature.Collectables => ("collectables", true),
+                _ => ("bigWins", tickets.Any(t => t.totalPay >= GamePackageBuilder.BigWinTiers[0].Bets * Bet.Units)),
+            };
+            Assert.True(sceneFeature.Length == 0 || scene.Contains(sceneFeature), $"{gameId}: no scene feature {sceneFeature}");
+            Assert.True(played, $"{gameId}: the pool does not play {feature.Label()}");
+        }
+    }
+
+    [Fact]
+    public void A_faulty_pool_stops_the_publish_naming_the_game_and_the_ticket()
+    {
+        var published = content.Games[0];
+        var tickets = TicketFileReader.Read(TicketFileWriter.Write(published.Tickets));
+        tickets.tickets[3].totalPay += 1;
+
+        var failure = Assert.Throws<PublishException>(() => Publisher.EnsureValid([published with { Tickets = tickets }], _ => { }));
+
+        Assert.Contains($"{published.Game.Model.Id}: 1 faults", failure.Message);
+        Assert.Contains($"ticket {tickets.tickets[3].id}", failure.Message);
+    }
+
+    /// <summary>Every string of a scene description that names a package entry: pictures, sounds and the ticket file.</summary>
+    private static IEnumerable<string> ResourceNames(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => element.EnumerateObject().SelectMany(p => ResourceNames(p.Value)),
+        JsonValueKind.Array => element.EnumerateArray().SelectMany(ResourceNames),
+        JsonValueKind.String when element.GetString() is { } text && (text.EndsWith(".png") || text.EndsWith(".wav") || text.EndsWith(".json")) => [text],
+        _ => [],
+    };
+
+    private static Func<Ticket, bool> KeepsLockedReels(GameConfig config) => ticket => ticket.freeGames.grids.All(grid =>
+        config.FreeGamesReelLock.Select((locked, reel) => !locked || grid.reels[reel].Symbols.SequenceEqual(ticket.reels[reel].Symbols)).All(kept => kept));
+
+    /// <summary>A board on which some reel anticipates: the reels to its left show the symbols it needs.</summary>
+    private static Func<Ticket, bool> Anticipates(AnticipationDescription anticipation) => ticket =>
+        Enumerable.Range(0, ticket.reels.Count).Any(reel =>
+            ticket.reels.Take(reel).Sum(column => column.Symbols.Count(anticipation.symbolId.Contains)) >= anticipation.symbolsNeeded[reel]);
+}
