@@ -2,7 +2,6 @@ using System.Net;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using System.Threading.RateLimiting;
 using Spinvale.Server.Wire;
 
 namespace Spinvale.Server.Hosting;
@@ -55,97 +54,4 @@ internal static class Http
     public static string H(string text) => WebUtility.HtmlEncode(text);
 
     public static string ClientKey(HttpContext ctx) => ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-}
-
-/// <summary>A caller that asked too often: 429 with Retry-After.</summary>
-internal sealed class RateLimitedException(TimeSpan retryAfter) : Exception("Too many requests; try again later.")
-{
-    public TimeSpan RetryAfter { get; } = retryAfter;
-}
-
-/// <summary>Per client address limits for logins and registrations.</summary>
-internal sealed class RateLimits : IDisposable
-{
-    private readonly PartitionedRateLimiter<string> login;
-    private readonly PartitionedRateLimiter<string> register;
-    private readonly TimeSpan loginWindow;
-    private readonly TimeSpan registerWindow;
-
-    public RateLimits(RateLimitOptions o)
-    {
-        loginWindow = TimeSpan.FromSeconds(Math.Max(1, o.LoginWindowSeconds));
-        registerWindow = TimeSpan.FromSeconds(Math.Max(1, o.RegisterWindowSeconds));
-        login = Create(o.LoginPermits, loginWindow);
-        register = Create(o.RegisterPermits, registerWindow);
-    }
-
-    private static PartitionedRateLimiter<string> Create(int permits, TimeSpan window) =>
-        PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions
-        {
-            PermitLimit = Math.Max(1, permits),
-            Window = window,
-            QueueLimit = 0,
-            AutoReplenishment = true,
-        }));
-
-    public void Login(HttpContext ctx) => Take(login, loginWindow, ctx);
-
-    public void Register(HttpContext ctx) => Take(register, registerWindow, ctx);
-
-    private static void Take(PartitionedRateLimiter<string> limiter, TimeSpan window, HttpContext ctx)
-    {
-        using var lease = limiter.AttemptAcquire(Http.ClientKey(ctx));
-        if (lease.IsAcquired) return;
-        throw new RateLimitedException(lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : window);
-    }
-
-    public void Dispose()
-    {
-        login.Dispose();
-        register.Dispose();
-    }
-}
-
-/// <summary>
-/// Turns refusals of bad input into 4xx replies with a clear message and anything else into a logged 500,
-/// so that no malformed request ever surfaces as an unhandled failure.
-/// </summary>
-internal sealed class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddleware> log)
-{
-    public async Task InvokeAsync(HttpContext ctx)
-    {
-        try
-        {
-            await next(ctx);
-        }
-        catch (BadRequestException e) when (!ctx.Response.HasStarted)
-        {
-            if (e.StatusCode == 401 && !ctx.Response.Headers.ContainsKey("WWW-Authenticate")) ctx.Response.Headers.WWWAuthenticate = "Bearer";
-            await Http.ErrorAsync(ctx, e.StatusCode, e.Message);
-        }
-        catch (RateLimitedException e) when (!ctx.Response.HasStarted)
-        {
-            ctx.Response.Headers.RetryAfter = ((int)Math.Ceiling(Math.Max(1, e.RetryAfter.TotalSeconds))).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            await Http.ErrorAsync(ctx, 429, e.Message);
-        }
-        catch (BadHttpRequestException e) when (!ctx.Response.HasStarted)
-        {
-            await Http.ErrorAsync(ctx, e.StatusCode, e.StatusCode == 413 ? "The request body is too large." : "Bad request: " + e.Message);
-        }
-        catch (InvalidDataException e) when (!ctx.Response.HasStarted)
-        {
-            // Form parsing limits (multipart or url-encoded bodies that are too long or malformed).
-            bool tooLarge = e.Message.Contains("limit", StringComparison.OrdinalIgnoreCase);
-            await Http.ErrorAsync(ctx, tooLarge ? 413 : 400, tooLarge ? "The form is too large." : "The form is malformed.");
-        }
-        catch (OperationCanceledException) when (ctx.RequestAborted.IsCancellationRequested)
-        {
-            // The client went away; nothing to answer.
-        }
-        catch (Exception e) when (!ctx.Response.HasStarted)
-        {
-            log.LogError(e, "Unhandled failure in {Method} {Path}", ctx.Request.Method, ctx.Request.Path.Value);
-            await Http.ErrorAsync(ctx, 500, "Internal error.");
-        }
-    }
 }
