@@ -1,31 +1,22 @@
 using System.Globalization;
-using Spinvale.DevGame;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
 using Spinvale.Scenes;
+using Spinvale.Tests.Games;
 using Spinvale.Turn;
 
 namespace Spinvale.Tests.Turn.Console;
 
-public sealed class AutoPlayBalanceTests : IDisposable
+public sealed class AutoPlayBalanceTests
 {
     private const int Turns = 200;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "spinvale-autoplay-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        else if (File.Exists(folder)) File.Delete(folder);
-    }
 
     [Fact]
     public void At_every_rest_of_auto_play_the_balance_shows_the_start_less_the_charges_plus_the_tallied_wins()
     {
         var host = new HeadlessHost(new WorldOptions { Seed = 11, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
-        DevGamePackage.Write(folder);
-        GameLauncher.Open(host.World, folder);
+        GameLauncher.Open(host.World, SampleGamePackages.Open(SampleGamePackages.FirstGameId));
         host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null);
         var console = ConsoleManager.Instance!;
         var game = GameManager.Instance!;

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Headless;
+using Spinvale.Platform.Logging;
+using Spinvale.Scenes;
+using Spinvale.Turn;
+
+namespace Spinvale.Tests.Games;
+
+public sealed class SampleGamePlayTests
+{
+    private const int Turns = 50;
+
+    public static TheoryData<string> Games => new(SampleGamePackages.GameIds);
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void Every_published_game_opens_and_plays_turns_that_land_on_their_tickets_and_keep_the_balance(string gameId)
+    {
+        var host = new HeadlessHost(new WorldOptions { Seed = 7, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
+        var faults = new List<LogEntry>();
+        using var watch = host.World.Log.Subscribe(entry => { if (entry.Kind is not (LogKind.Info or LogKind.Warning)) faults.Add(entry); });
+        GameLauncher.Open(host.World, SampleGamePackages.Open(gameId));
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null);
+        var console = ConsoleManager.Instance!;
+        var game = GameManager.Instance!;
+        var reels = ReelsManager.Instance!;
+        Assert.Equal(gameId, game.gameId);
+
+        var expected = console.GetBalance();
+        var completed = new List<Ticket>();
+        game.OnGameStart += ticket => expected -= ticket.denom * 100;
+        game.OnGameComplete += ticket =>
+        {
+            if (ticket.paylines.Count > 0) expected += ticket.basePay;
+            completed.Add(ticket);
+        };
+
+        for (var turn = 1; turn <= Turns; turn++)
+        {
+            PlayButtonEvent.Of(host.World).Raise();
+            host.RunUntil(() => completed.Count == turn && !game.turnInProgress && !console.tallying, timeoutSeconds: 60);
+            var ticket = completed[^1];
+            Assert.Equal(ticket.reels.Select(reel => reel.Symbols), reels.currentBoard.Select(column => column.Select(symbol => symbol.id)));
+            Assert.Equal(expected, console.GetBalance());
+            Assert.Equal(ConsoleManager.FormatMoney(expected), console.balanceBoxTexts[0].Text);
+        }
+        Assert.Contains(completed, ticket => ticket.paylines.Count > 0);
+        Assert.Empty(faults);
+    }
+}
