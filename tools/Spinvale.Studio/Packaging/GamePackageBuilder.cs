@@ -201,8 +201,7 @@ public sealed class GamePackageBuilder
 
     private void AddWheel(JsonObject settings, string file, IReadOnlyList<string> labels)
     {
-        SKColor[] colours = [game.Theme.Accent.Base, SKColor.Parse("#d8283c"), SKColor.Parse("#20a050"), SKColor.Parse("#e0a020"), SKColor.Parse("#8a2be2")];
-        using var wheel = WheelArt.Wheel(labels, colours, game.Theme);
+        using var wheel = WheelArt.Wheel(labels, WedgeColours(game.Theme.Accent.Base), game.Theme);
         using var blurred = WheelArt.Blurred(wheel);
         settings["wheelSpriteRenderer"] = entries.Add($"pictures/{file}.png", Raster.Png(wheel));
         settings["wheelBlurredSpriteRenderer"] = entries.Add($"pictures/{file}_blur.png", Raster.Png(blurred));
@@ -287,6 +286,19 @@ public sealed class GamePackageBuilder
                 ["tallyCap"] = tallyCap,
             }).ToArray()),
         });
+    }
+
+    /// <summary>The accent, then the wheel palette without the hues too close to it, so neighbouring wedges never look alike.</summary>
+    private static List<SKColor> WedgeColours(SKColor accent)
+    {
+        SKColor[] palette = [SKColor.Parse("#d8283c"), SKColor.Parse("#20a050"), SKColor.Parse("#e0a020"), SKColor.Parse("#8a2be2"), SKColor.Parse("#2f7de1")];
+        accent.ToHsv(out var accentHue, out _, out _);
+        return [accent, .. palette.Where(colour =>
+        {
+            colour.ToHsv(out var hue, out _, out _);
+            var apart = Math.Abs(hue - accentHue) % 360f;
+            return Math.Min(apart, 360f - apart) > 40f;
+        })];
     }
 
     private string Sound(string name, AudioClip clip) => entries.Add(name, WavCodec.Encode(clip));
