@@ -45,6 +45,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("validate")]
     [InlineData("validate", "missing.json")]
     [InlineData("unknown-command")]
+    [InlineData("publish")]
+    [InlineData("publish", "--reports", "docs")]
     public void A_wrong_call_or_missing_file_exits_with_the_usage_code(params string[] args) =>
         Assert.Equal(StudioCommands.Usage, Run(args.Select(arg => arg.EndsWith(".json") ? Path.Combine(folder, arg) : arg).ToArray()).Exit);
 
