@@ -2,15 +2,17 @@ using Spinvale.Platform.Core;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Device;
 using Spinvale.Platform.Raylib.Hosting;
-using Spinvale.DevGame;
 using Spinvale.Scenes;
 
 namespace Spinvale.Desktop;
 
-/// <summary>Wires the application together: the world, its log file, the first scene and the window host.</summary>
+/// <summary>Wires the application together: the world, its log file, the local content, the game and the window host.</summary>
 public static class DesktopApp
 {
     public const string LogFileName = "spinvale.log";
+
+    /// <summary>Exit codes besides 0: a failure while running, and a game that cannot be found or opened.</summary>
+    public const int Failed = 1, CannotOpenGame = 3;
 
     /// <summary>Runs until the window closes (or the options say stop) and returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -26,26 +28,31 @@ public static class DesktopApp
         using var log = new LogWriter(world.Log, world.Data.FullPath(LogFileName));
         try
         {
-            if (options.GamePath is { } game) OpenGame(world, game);
-            else DemoScene.Load(world);
+            GameLauncher.Open(world, GamePath(world, options.Game));
+        }
+        catch (Exception error)
+        {
+            world.Log.Error("Could not open the game: " + error.Message);
+            return CannotOpenGame;
+        }
+        try
+        {
             new RaylibHost(new HostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run(world);
             return 0;
         }
         catch (Exception error)
         {
             world.Log.Exception(error);
-            return 1;
+            return Failed;
         }
     }
 
-    /// <summary>Opens the game at <paramref name="path"/>, writing the development game there first when nothing is there.</summary>
-    private static void OpenGame(World world, string path)
+    /// <summary>An existing package file or folder as it is; otherwise a game of the local content, published first if missing.</summary>
+    private static string GamePath(World world, string? game)
     {
-        if (!File.Exists(path) && !Directory.Exists(path))
-        {
-            DevGamePackage.Write(path);
-            world.Log.Info("Wrote the development game to " + Path.GetFullPath(path));
-        }
-        GameLauncher.Open(world, path);
+        if (game is not null && (File.Exists(game) || Directory.Exists(game))) return game;
+        var folder = LocalContent.Ensure(world.Data.FullPath(LocalContent.FolderName), world.Log, staging => LocalContent.PublishSampleGames(staging, world.Log));
+        var catalogue = PublishedCatalogue.Read(folder);
+        return catalogue.PackagePath(game ?? catalogue.FirstGameId);
     }
 }

@@ -12,8 +12,11 @@ public sealed record DesktopOptions
     /// <summary>Use this folder instead of the per-user persistent data folder.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>Open this game package or folder instead of the demo; the development game is written there when it is missing.</summary>
-    public string? GamePath { get; init; }
+    /// <summary>
+    /// The game to open: a package file or folder at this path, else the published game with this id. Unset opens
+    /// the first game of the published catalogue.
+    /// </summary>
+    public string? Game { get; init; }
 
     public bool ShowHelp { get; init; }
 }

@@ -10,7 +10,7 @@ public static class DesktopOptionsParser
         ["--frames"] = (o, value) => o with { Frames = PositiveInteger("--frames", value) },
         ["--screenshot"] = (o, value) => o with { ScreenshotPath = value },
         ["--data"] = (o, value) => o with { DataFolder = value },
-        ["--game"] = (o, value) => o with { GamePath = value },
+        ["--game"] = (o, value) => o with { Game = value },
     };
 
     public const string Usage = """
@@ -18,7 +18,8 @@ public static class DesktopOptionsParser
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG file
           --data DIR         use DIR as the persistent data folder
-          --game PATH        open the game package or folder PATH (a missing PATH gets the development game)
+          --game ID|PATH     open the published game ID, or the game package or folder PATH
+                             (default: the first game of the catalogue)
           --help             show this text
         """;
 

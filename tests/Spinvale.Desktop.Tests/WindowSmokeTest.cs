@@ -7,13 +7,13 @@ public sealed class WindowSmokeTest : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("spinvale-window-").FullName;
 
     [Fact]
-    public async Task The_program_draws_the_demo_into_its_screenshot_and_logs_to_its_data_folder()
+    public async Task On_first_start_the_program_publishes_the_sample_games_draws_the_first_into_its_screenshot_and_logs_to_its_data_folder()
     {
         var screenshot = Path.Combine(folder, "shots", "last.png");
         var data = Path.Combine(folder, "data");
 
         var run = await DesktopProgram.RunInVirtualDisplay(
-            ["--frames", "30", "--screenshot", screenshot, "--data", data], TimeSpan.FromMinutes(2));
+            ["--frames", "90", "--screenshot", screenshot, "--data", data], TimeSpan.FromMinutes(5));
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(screenshot), $"No screenshot was saved:\n{run.Output}");
@@ -25,6 +25,11 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.NotEmpty(log);
         Assert.All(log, line => Assert.Matches(@"^\[(Info|Warning|Error|Assert|Exception)\] \S", line));
         Assert.Contains(log, line => line == $"[Info] Screenshot saved to {screenshot}");
+        var content = Path.Combine(data, LocalContent.FolderName);
+        Assert.Contains(log, line => line == $"[Info] Published the bundled games into {content}");
+        Assert.DoesNotContain(log, line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
+        var catalogue = PublishedCatalogue.Read(content);
+        Assert.All(catalogue.GameIds, id => Assert.True(File.Exists(catalogue.PackagePath(id)), $"No package of {id}."));
         Assert.All(log, line => Assert.Contains(line, run.Output));
     }
 

@@ -1,0 +1,45 @@
+using Spinvale.Platform.Logging;
+using Spinvale.Studio.Games;
+using Spinvale.Studio.Packaging;
+
+namespace Spinvale.Desktop;
+
+/// <summary>
+/// The content folder inside the persistent data folder, laid out like the content server's. It is complete when
+/// its catalogue is there: a publish writes into a sibling folder that is moved into place only once it is whole.
+/// </summary>
+public static class LocalContent
+{
+    public const string FolderName = "content";
+
+    /// <summary>Publishes the bundled sample games with the studio.</summary>
+    public static void PublishSampleGames(string folder, AppLog log) =>
+        Publisher.Publish(folder, SampleGames.All, new ContentRelease(), log.Info);
+
+    /// <summary>
+    /// Returns <paramref name="folder"/>, first filling it with <paramref name="publish"/> when it has no catalogue;
+    /// what a folder without a catalogue held is replaced. A failed publish leaves nothing behind.
+    /// </summary>
+    public static string Ensure(string folder, AppLog log, Action<string> publish)
+    {
+        folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        if (IsComplete(folder)) return folder;
+        log.Info($"Publishing the bundled games into {folder} (first start) ...");
+        var staging = $"{folder}.publishing-{Guid.NewGuid():N}";
+        try
+        {
+            publish(staging);
+            if (!IsComplete(staging)) throw new InvalidDataException($"The publish wrote no catalogue \"{ContentFileNames.Catalogue}\".");
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            Directory.Move(staging, folder);
+        }
+        finally
+        {
+            if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
+        }
+        log.Info($"Published the bundled games into {folder}");
+        return folder;
+    }
+
+    private static bool IsComplete(string folder) => File.Exists(Path.Combine(folder, ContentFileNames.Catalogue));
+}
