@@ -21,7 +21,8 @@ internal static class StudioCommands
           studio generate MODEL --out FILE [--pool N] [--rtp R] [--seed S] [--report MD]
                                                build a ticket file from a game model
           studio publish --out DIR [--reports DIR]
-                                               write the content server folder of the sample games,
+                                               write the content server folder of the sample games
+                                               (exits 1, writing nothing, if a pool has faults),
                                                and each game's report as Markdown
         """;
 
@@ -39,7 +40,12 @@ internal static class StudioCommands
                 _ => Fail(error, Help),
             };
         }
-        catch (Exception failure) when (failure is IOException or PublishException or JsonFileException or ModelException or ArgumentException or FormatException)
+        catch (PublishException failure)
+        {
+            error.WriteLine(failure.Message);
+            return Faulty;
+        }
+        catch (Exception failure) when (failure is IOException or JsonFileException or ModelException or ArgumentException or FormatException)
         {
             return Fail(error, failure.Message);
         }
