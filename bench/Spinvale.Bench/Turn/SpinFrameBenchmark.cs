@@ -1,21 +1,24 @@
 using BenchmarkDotNet.Attributes;
-using Spinvale.DevGame;
+using Spinvale.Platform.Data.Packages;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Headless;
 using Spinvale.Scenes;
+using Spinvale.Studio;
+using Spinvale.Studio.Games;
+using Spinvale.Studio.Packaging;
 using Spinvale.Turn;
 
 namespace Spinvale.Bench.Turn;
 
 /// <summary>
-/// The frame cost of the development game (5 x 3 reels, shell and console) on the headless host while its reels
-/// spin, draw list included; a new spin starts whenever one ends. Baseline: a frame of the same game at rest.
-/// Each case runs in its own process with one world, so the game's instance accessors find that world.
+/// The frame cost of the first published sample game (5 x 3 reels, its art, shell and console) on the headless host
+/// while its reels spin, draw list included; a new spin from its pool starts whenever one ends. Baseline: a frame of
+/// the same game at rest. Each case runs in its own process with one world, so the game's instance accessors find
+/// that world.
 /// </summary>
 [MemoryDiagnoser]
 public class SpinFrameBenchmark
 {
-    private string folder = "";
     private HeadlessHost host = null!;
     private Ticket[] tickets = [];
     private int next;
@@ -23,16 +26,14 @@ public class SpinFrameBenchmark
     [GlobalSetup]
     public void OpenGame()
     {
-        folder = Directory.CreateTempSubdirectory("spinvale-devgame").FullName;
-        DevGamePackage.Write(folder);
+        var game = SampleGames.All[0];
+        var (pool, _) = PoolGenerator.Generate(game.Model, game.PoolSize, game.TargetRtp, game.Seed);
+        var package = GamePackageBuilder.Build(game, pool).ToZip(Publisher.PackageTime(game));
         host = new HeadlessHost();
-        GameLauncher.Open(host.World, folder);
+        GameLauncher.Open(host.World, new GamePackage(ContentPackage.Open(package, game.Model.Id)));
         host.Frames(120);
-        tickets = DevGameTickets.Create(SymbolArt.Symbols.Select(s => s.Name).ToList()).tickets.ToArray();
+        tickets = pool.tickets.ToArray();
     }
-
-    [GlobalCleanup]
-    public void Remove() => Directory.Delete(folder, recursive: true);
 
     [Benchmark(Baseline = true)]
     public DrawList FrameAtRest()
