@@ -20,6 +20,8 @@ internal static class SampleGamePackages
     /// <summary>The game the catalogue lists first, which the program opens by default.</summary>
     public static string FirstGameId => SampleGames.All[0].Model.Id;
 
+    public static string DisplayName(string gameId) => SampleGames.All.Single(game => game.Model.Id == gameId).Model.DisplayName;
+
     /// <summary>A fresh package of the game, as a world opens it.</summary>
     public static GamePackage Open(string gameId) => new(ContentPackage.Open(packages[gameId].Value, gameId));
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Logging;
+using Spinvale.Lobby;
 using Spinvale.Scenes;
 using Spinvale.Turn;
 
@@ -21,6 +22,7 @@ public sealed class SampleGamePlayTests
         var faults = new List<LogEntry>();
         using var watch = host.World.Log.Subscribe(entry => { if (entry.Kind is not (LogKind.Info or LogKind.Warning)) faults.Add(entry); });
         GameLauncher.Open(host.World, SampleGamePackages.Open(gameId));
+        Assert.Equal($"Loading {SampleGamePackages.DisplayName(gameId)} ...", LoadingMenuController.Instance!.loadingText);
         host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null);
         var console = ConsoleManager.Instance!;
         var game = GameManager.Instance!;

@@ -23,7 +23,11 @@ public static class GameLauncher
         var shell = world.Scenes.LoadAdditive(ShellSceneBuilder.SceneName).Scene;
         var overlays = shell.CreateObject(OverlaysObjectName);
         overlays.AddComponent<PopupMessageController>();
-        overlays.AddComponent<LoadingMenuController>().ShowLoadingScreen("Loading " + names[0] + " ...");
+        overlays.AddComponent<LoadingMenuController>().ShowLoadingScreen("Loading " + DisplayName(package, names[0]) + " ...");
         return world.Scenes.LoadAdditive(names[0]).Scene;
     }
+
+    /// <summary>The first game's name for display, or its scene name when the description has none.</summary>
+    private static string DisplayName(GamePackage package, string sceneName) =>
+        package.ReadDescription(package.ScenePaths[0]).displayName is { Length: > 0 } displayName ? displayName : sceneName;
 }
