@@ -16,7 +16,7 @@ public sealed class SampleGamePlayTests
 
     [Theory]
     [MemberData(nameof(Games))]
-    public void Every_published_game_opens_and_plays_turns_that_land_on_their_tickets_and_keep_the_balance(string gameId)
+    public void Every_published_game_opens_and_plays_its_feature_tickets_and_drawn_turns_landing_on_their_grids_and_keeping_the_balance(string gameId)
     {
         var host = new HeadlessHost(new WorldOptions { Seed = 7, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
         var faults = new List<LogEntry>();
@@ -38,9 +38,16 @@ public sealed class SampleGamePlayTests
             completed.Add(ticket);
         };
 
+        var rigged = FeatureTicketIds(TicketManager.Instance!.ticketInfo!.tickets);
+        Assert.True(rigged.Count >= 2, "The pool holds no ticket of a bonus feature.");
         for (var turn = 1; turn <= Turns; turn++)
         {
-            PlayButtonEvent.Of(host.World).Raise();
+            if (turn <= rigged.Count)
+            {
+                game.OnPlayButton(false);
+                game.OnTicketReceived(TicketManager.Instance.GetTicketId(rigged[turn - 1]));
+            }
+            else PlayButtonEvent.Of(host.World).Raise();
             host.RunUntil(() => completed.Count == turn && !game.turnInProgress && !console.tallying, timeoutSeconds: 60);
             var ticket = completed[^1];
             Assert.Equal(ticket.reels.Select(reel => reel.Symbols), reels.currentBoard.Select(column => column.Select(symbol => symbol.id)));
@@ -49,5 +56,16 @@ public sealed class SampleGamePlayTests
         }
         Assert.Contains(completed, ticket => ticket.paylines.Count > 0);
         Assert.Empty(faults);
+    }
+
+    /// <summary>The first ticket of each bonus feature the pool holds, and its largest win: played first, whatever the draw.</summary>
+    private static List<int> FeatureTicketIds(List<Ticket> pool)
+    {
+        Func<Ticket, bool>[] features =
+        [
+            t => t.freeGames.grids.Count > 0, t => t.pickBonus.pickRooms.Count > 0, t => t.wheelSpins.spins.Count > 0,
+            t => t.basePayMutiplier > 1, t => t.collectsWon.Count > 0,
+        ];
+        return features.Select(pool.FirstOrDefault).OfType<Ticket>().Append(pool.MaxBy(t => t.totalPay)!).Select(t => t.id).Distinct().ToList();
     }
 }
