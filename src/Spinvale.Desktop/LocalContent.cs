@@ -11,6 +11,7 @@ namespace Spinvale.Desktop;
 public static class LocalContent
 {
     public const string FolderName = "content";
+    private const string StagingMarker = ".publishing-";
 
     /// <summary>Publishes the bundled sample games with the studio.</summary>
     public static void PublishSampleGames(string folder, AppLog log) =>
@@ -25,7 +26,8 @@ public static class LocalContent
         folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         if (IsComplete(folder)) return folder;
         log.Info($"Publishing the bundled games into {folder} (first start) ...");
-        var staging = $"{folder}.publishing-{Guid.NewGuid():N}";
+        RemoveAbandonedStaging(folder);
+        var staging = $"{folder}{StagingMarker}{Guid.NewGuid():N}";
         try
         {
             publish(staging);
@@ -39,6 +41,15 @@ public static class LocalContent
         }
         log.Info($"Published the bundled games into {folder}");
         return folder;
+    }
+
+    /// <summary>Staging folders of a publish that was killed before it could clean up.</summary>
+    private static void RemoveAbandonedStaging(string folder)
+    {
+        var parent = Path.GetDirectoryName(folder);
+        if (parent is null || !Directory.Exists(parent)) return;
+        foreach (var staging in Directory.EnumerateDirectories(parent, Path.GetFileName(folder) + StagingMarker + "*"))
+            Directory.Delete(staging, recursive: true);
     }
 
     private static bool IsComplete(string folder) => File.Exists(Path.Combine(folder, ContentFileNames.Catalogue));

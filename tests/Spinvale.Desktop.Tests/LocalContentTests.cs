@@ -39,6 +39,18 @@ public sealed class LocalContentTests : IDisposable
     }
 
     [Fact]
+    public void Staging_left_by_a_killed_publish_is_removed()
+    {
+        var abandoned = data.Content + ".publishing-0123456789abcdef";
+        Directory.CreateDirectory(abandoned);
+        File.WriteAllText(Path.Combine(abandoned, "a.svpack"), "cut short");
+
+        LocalContent.Ensure(data.Content, world.Log, Publish);
+
+        Assert.Equal([LocalContent.FolderName], data.Entries());
+    }
+
+    [Fact]
     public void A_folder_with_its_catalogue_is_complete_and_kept()
     {
         ContentFolder.WriteCatalogue(data.Content, ContentFolder.Game("kept", (1, 1)));
