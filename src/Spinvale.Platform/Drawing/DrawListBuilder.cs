@@ -142,19 +142,12 @@ public static class DrawListBuilder
                         FoundCameras.Add(camera);
                         break;
                     case SpriteMask { Enabled: true } spriteMask:
-                        childMask = IntersectWorld(childMask, spriteMask.WorldRect);
+                        childMask = DrawContext.Intersect(childMask, spriteMask.WorldRect);
                         break;
                 }
             }
             var children = target.Children;
             for (var i = 0; i < children.Count; i++) Collect(children[i], childMask);
-        }
-
-        private static RectangleF IntersectWorld(RectangleF? outer, RectangleF inner)
-        {
-            if (outer is not { } first) return inner;
-            var both = RectangleF.Intersect(first, inner);
-            return both.IsEmpty ? new RectangleF(inner.X, inner.Y, 0, 0) : both;
         }
     }
 }
