@@ -28,14 +28,9 @@ public abstract class LayoutGroup : Objects.Component
     /// <summary>Places the children inside <paramref name="own"/> (this element's rectangle, canvas units).</summary>
     internal void Arrange(RectangleF own)
     {
-        var placed = Children();
+        var (placed, slots, block) = Lay(new Vector2(own.Width, own.Height));
         if (placed.Count == 0) return;
-        var inner = new Vector2(own.Width - Padding.Left - Padding.Right, own.Height - Padding.Top - Padding.Bottom);
-        var sizes = new Vector2[placed.Count];
-        for (var i = 0; i < sizes.Length; i++) sizes[i] = placed[i].SizeIn(new Vector2(own.Width, own.Height));
-        var slots = Slots(sizes, inner);
-        var block = Vector2.Zero;
-        foreach (var slot in slots) block = Vector2.Max(block, new Vector2(slot.Right, slot.Bottom));
+        var inner = new Vector2(own.Width, own.Height) - PaddingSize;
         var shift = new Vector2(Padding.Left + (inner.X - block.X) * AlignmentFactors.Of(ChildHorizontal),
             Padding.Top + (inner.Y - block.Y) * AlignmentFactors.Of(ChildVertical));
         for (var i = 0; i < placed.Count; i++)
@@ -52,18 +47,26 @@ public abstract class LayoutGroup : Objects.Component
     internal void FitContent(RectTransform own, UISpace parent)
     {
         if (!FitToContent) return;
-        var parentSize = new Vector2(parent.Rect.Width, parent.Rect.Height);
-        var current = own.SizeIn(parentSize);
-        var placed = Children();
-        var sizes = new Vector2[placed.Count];
-        for (var i = 0; i < sizes.Length; i++) sizes[i] = placed[i].SizeIn(current);
-        var inner = new Vector2(current.X - Padding.Left - Padding.Right, current.Y - Padding.Top - Padding.Bottom);
-        var block = Vector2.Zero;
-        foreach (var slot in Slots(sizes, inner)) block = Vector2.Max(block, new Vector2(slot.Right, slot.Bottom));
-        var wanted = block + new Vector2(Padding.Left + Padding.Right, Padding.Top + Padding.Bottom);
+        var current = own.SizeIn(new Vector2(parent.Rect.Width, parent.Rect.Height));
+        var (_, _, block) = Lay(current);
+        var wanted = block + PaddingSize;
         var (fitWidth, fitHeight) = FitsAlong;
         own.SizeDelta += new Vector2(fitWidth ? wanted.X - current.X : 0f, fitHeight ? wanted.Y - current.Y : 0f);
     }
+
+    /// <summary>The children's slots for an element of <paramref name="ownSize"/>, and the block they fill together.</summary>
+    private (List<RectTransform> Placed, RectangleF[] Slots, Vector2 Block) Lay(Vector2 ownSize)
+    {
+        var placed = Children();
+        var sizes = new Vector2[placed.Count];
+        for (var i = 0; i < sizes.Length; i++) sizes[i] = placed[i].SizeIn(ownSize);
+        var slots = Slots(sizes, ownSize - PaddingSize);
+        var block = Vector2.Zero;
+        foreach (var slot in slots) block = Vector2.Max(block, new Vector2(slot.Right, slot.Bottom));
+        return (placed, slots, block);
+    }
+
+    private Vector2 PaddingSize => new(Padding.Left + Padding.Right, Padding.Top + Padding.Bottom);
 
     /// <summary>The directions <see cref="FitToContent"/> sizes in.</summary>
     protected abstract (bool Width, bool Height) FitsAlong { get; }
