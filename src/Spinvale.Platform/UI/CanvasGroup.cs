@@ -23,16 +23,10 @@ internal readonly record struct GroupState(float Alpha, bool BlocksRaycasts, boo
         : new GroupState(Alpha * group.Alpha, BlocksRaycasts && group.BlocksRaycasts, Interactable && group.Interactable);
 
     /// <summary>The state at <paramref name="target"/>, from the groups on it and its ancestors.</summary>
-    public static GroupState Of(Objects.SceneObject target)
+    public static GroupState Of(Objects.SceneObject? target)
     {
-        var state = Default;
-        for (var o = target; o is not null; o = o.Parent)
-        {
-            var group = UIHierarchy.Enabled<CanvasGroup>(o);
-            if (group is null) continue;
-            state = new GroupState(state.Alpha * group.Alpha, state.BlocksRaycasts && group.BlocksRaycasts, state.Interactable && group.Interactable);
-            if (group.IgnoreParentGroups) break;
-        }
-        return state;
+        if (target is null) return Default;
+        if (UIHierarchy.Enabled<CanvasGroup>(target) is not { } group) return Of(target.Parent);
+        return group.IgnoreParentGroups ? Default.Enter(group) : Of(target.Parent).Enter(group);
     }
 }
