@@ -10,8 +10,4 @@ namespace Spinvale.Platform.UI;
 internal readonly record struct UISpace(RectangleF Rect, Vector2 Offset, Vector2 Scale)
 {
     public RectangleF ScreenRect => new(Offset.X + Scale.X * Rect.X, Offset.Y + Scale.Y * Rect.Y, Scale.X * Rect.Width, Scale.Y * Rect.Height);
-
-    public Vector2 ToScreen(Vector2 local) => Offset + Scale * local;
-
-    public Vector2 ToLocal(Vector2 screen) => (screen - Offset) / new Vector2(Scale.X == 0 ? 1 : Scale.X, Scale.Y == 0 ? 1 : Scale.Y);
 }
