@@ -14,12 +14,9 @@ public abstract class Graphic : Objects.Component, ITintable
     /// <summary>The tint a widget's state puts on this graphic (pressed, disabled, ...), multiplied with <see cref="Color"/>.</summary>
     public Color StateTint { get; set; } = Color.White;
 
-    public RectTransform RectTransform => Owner.GetComponent<RectTransform>() ?? Owner.AddComponent<RectTransform>();
+    public RectTransform RectTransform => RectTransform.On(Owner);
 
-    protected override void OnCreated()
-    {
-        if (Owner.GetComponent<RectTransform>() is null) Owner.AddComponent<RectTransform>();
-    }
+    protected override void OnCreated() => RectTransform.On(Owner);
 
     /// <summary>The colour to draw with: own colour, state tint and the canvas groups' opacity.</summary>
     protected Color DrawColor(DrawContext context)

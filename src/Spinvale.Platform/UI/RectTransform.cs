@@ -58,6 +58,9 @@ public sealed class RectTransform : Objects.Component
         return this;
     }
 
+    /// <summary>The rectangle of <paramref name="target"/>, added when it has none.</summary>
+    internal static RectTransform On(Objects.SceneObject target) => target.GetComponent<RectTransform>() ?? target.AddComponent<RectTransform>();
+
     /// <summary>The size this element takes inside a parent rectangle of <paramref name="parentSize"/>.</summary>
     internal Vector2 SizeIn(Vector2 parentSize) => (AnchorMax - AnchorMin) * parentSize + SizeDelta;
 

@@ -43,10 +43,7 @@ public sealed class ScrollView : Objects.Component, IDragHandler, IScrollHandler
         }
     }
 
-    protected override void OnCreated()
-    {
-        if (Owner.GetComponent<RectTransform>() is null) Owner.AddComponent<RectTransform>();
-    }
+    protected override void OnCreated() => RectTransform.On(Owner);
 
     public void OnDrag(PointerEventData pointer)
     {

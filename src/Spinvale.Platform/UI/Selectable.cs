@@ -27,7 +27,7 @@ public abstract class Selectable : Objects.Component, IPointerDownHandler, IPoin
 
     protected override void OnCreated()
     {
-        if (Owner.GetComponent<RectTransform>() is null) Owner.AddComponent<RectTransform>();
+        RectTransform.On(Owner);
         TargetGraphic ??= Owner.GetComponent<Graphic>();
     }
 
