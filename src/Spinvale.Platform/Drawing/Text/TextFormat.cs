@@ -15,7 +15,7 @@ public enum VerticalAlignment
 }
 
 /// <summary>
-/// How a text is laid out: base size in pixels, default colour and weight, alignment in its box, wrapping, and
+/// How a text is laid out: base size in pixels, default weight, alignment in its box, wrapping, and
 /// "best fit" (shrink down to <see cref="MinFontSize"/> until the text fits its box). Without
 /// <see cref="RichText"/> tags are shown as typed.
 /// </summary>
