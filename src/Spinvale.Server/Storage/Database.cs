@@ -5,7 +5,7 @@ namespace Spinvale.Server.Storage;
 
 /// <summary>
 /// The one store of the services: SQLite (a file in WAL mode) or PostgreSQL. Both run the same
-/// statements on the same tables; only the table definitions of the migrations and the way a write
+/// statements on the same tables (<see cref="Schema"/>); only the column types and the way a write
 /// transaction begins differ.
 /// </summary>
 public abstract class Database : IAsyncDisposable
@@ -18,7 +18,7 @@ public abstract class Database : IAsyncDisposable
     /// <summary>A connection with a write transaction begun on it.</summary>
     public abstract Task<WriteTransaction> BeginWriteAsync(CancellationToken ct);
 
-    /// <summary>The schema, one entry per version; entry i brings the schema to version i + 1.</summary>
+    /// <summary>The <see cref="Schema"/> in this store's column types.</summary>
     protected abstract IReadOnlyList<string> Migrations { get; }
 
     /// <summary>Held (inside the migration transaction) so that instances starting together migrate once.</summary>

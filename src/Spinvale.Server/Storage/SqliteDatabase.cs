@@ -99,77 +99,7 @@ internal sealed class SqliteDatabase : Database
     }
 
     protected override IReadOnlyList<string> Migrations { get; } =
-    [
-        """
-        CREATE TABLE accounts (
-            seq INTEGER PRIMARY KEY AUTOINCREMENT,
-            id TEXT NOT NULL UNIQUE,
-            email TEXT NOT NULL,
-            email_norm TEXT NULL UNIQUE,
-            password_hash TEXT NULL,
-            is_guest INTEGER NOT NULL,
-            first_name TEXT NOT NULL,
-            last_name TEXT NOT NULL,
-            first_name_alt TEXT NOT NULL,
-            mobile_number INTEGER NOT NULL,
-            credits INTEGER NOT NULL CHECK (credits >= 0 AND credits <= 2147483647),
-            alt_credits INTEGER NOT NULL,
-            level INTEGER NOT NULL,
-            progress REAL NOT NULL,
-            has_vip INTEGER NOT NULL,
-            has_purchase INTEGER NOT NULL,
-            has_played INTEGER NOT NULL,
-            country_code TEXT NOT NULL,
-            vip_expires INTEGER NOT NULL,
-            volume INTEGER NOT NULL,
-            reel_speed INTEGER NOT NULL,
-            notifications INTEGER NOT NULL,
-            vibrate INTEGER NOT NULL,
-            currency_display INTEGER NOT NULL,
-            created_seconds INTEGER NOT NULL,
-            created_nanos INTEGER NOT NULL
-        );
-        CREATE TABLE sessions (
-            token_hash TEXT PRIMARY KEY,
-            account_id TEXT NOT NULL,
-            created_at INTEGER NOT NULL,
-            expires_at INTEGER NOT NULL
-        );
-        CREATE INDEX sessions_account ON sessions (account_id);
-        CREATE TABLE ledger (
-            seq INTEGER PRIMARY KEY AUTOINCREMENT,
-            account_id TEXT NOT NULL,
-            game TEXT NOT NULL,
-            amount INTEGER NOT NULL,
-            balance_after INTEGER NOT NULL,
-            created_at INTEGER NOT NULL,
-            idempotency_key TEXT NULL
-        );
-        CREATE INDEX ledger_account ON ledger (account_id, seq);
-        CREATE TABLE idempotency (
-            account_id TEXT NOT NULL,
-            idem_key TEXT NOT NULL,
-            request_hash TEXT NOT NULL,
-            response TEXT NULL,
-            created_at INTEGER NOT NULL,
-            PRIMARY KEY (account_id, idem_key)
-        );
-        CREATE INDEX idempotency_created ON idempotency (created_at);
-        CREATE TABLE daily_bonus (
-            account_id TEXT PRIMARY KEY,
-            offer_day TEXT NOT NULL,
-            bonus_data TEXT NOT NULL,
-            bonus INTEGER NOT NULL,
-            redeemed INTEGER NOT NULL,
-            offered_at INTEGER NOT NULL
-        );
-        CREATE TABLE feedback_logs (
-            id INTEGER PRIMARY KEY AUTOINCREMENT,
-            created_at INTEGER NOT NULL,
-            body TEXT NOT NULL
-        );
-        """,
-    ];
+        Schema.For(integer: "INTEGER", real: "REAL", key: "INTEGER PRIMARY KEY AUTOINCREMENT");
 
     public override ValueTask DisposeAsync()
     {
