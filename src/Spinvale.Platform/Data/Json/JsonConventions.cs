@@ -17,13 +17,6 @@ namespace Spinvale.Platform.Data.Json;
 /// </summary>
 public static class JsonConventions
 {
-    /// <summary>Options with the conventions, for reflection-free code that builds a context at run time.</summary>
-    public static JsonSerializerOptions CreateOptions() => new()
-    {
-        IncludeFields = true,
-        Converters = { new NullAsEmptyStringConverter() },
-    };
-
     /// <summary>Throws when <paramref name="options"/> (a context's) does not carry the conventions.</summary>
     public static void EnsureApplied(JsonSerializerOptions options)
     {
