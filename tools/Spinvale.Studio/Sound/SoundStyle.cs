@@ -4,7 +4,6 @@ namespace Spinvale.Studio.Sound;
 public sealed record SoundStyle(double Root, IReadOnlyList<int> Scale, double Brightness, int Seed)
 {
     public static readonly int[] MajorPentatonic = [0, 2, 4, 7, 9];
-    public static readonly int[] MinorPentatonic = [0, 3, 5, 7, 10];
     public static readonly int[] Lydian = [0, 2, 4, 6, 7, 9, 11];
 
     /// <summary>The frequency of scale step <paramref name="step"/> (steps past the scale climb octaves).</summary>

@@ -49,8 +49,6 @@ public sealed class Paytable
 
     public int CellIndex(int column, int row) => column * RowCount + row;
 
-    public bool IsWild(int symbol) => roles[symbol] == Wild;
-
     /// <summary>The pay for <paramref name="depth"/> of <paramref name="symbol"/> on a line; 0 beyond its pays.</summary>
     public int LinePay(int symbol, int depth) => depth < stride ? linePays[symbol * stride + depth] : 0;
 

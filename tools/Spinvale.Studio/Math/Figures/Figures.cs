@@ -56,6 +56,4 @@ public sealed record Figures
     public Volatility Volatility => VolatilityClasses.Of(StandardDeviation);
 
     public double BaseGameRtp => Rtp - Features.Sum(feature => feature.Rtp);
-
-    public double FeatureFrequency(FeatureKind feature) => Features.FirstOrDefault(f => f.Feature == feature)?.Frequency ?? 0;
 }
