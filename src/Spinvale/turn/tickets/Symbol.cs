@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Spinvale.Platform.Core;
 
 namespace Spinvale.Turn;
 
@@ -28,21 +29,24 @@ public sealed class Symbol
 
     public List<int> GetLinePays() => ScaledForCurrentBet(linePays);
 
-    public string GetLinePayDisplay(int index) => PaytableBet.FormatMoney(GetLinePay(index));
+    public string GetLinePayDisplay(int index) => ConsoleManager.FormatMoney(GetLinePay(index));
 
-    public List<string> GetLinePaysDisplay() => GetLinePays().ConvertAll(PaytableBet.FormatMoney);
+    public List<string> GetLinePaysDisplay() => GetLinePays().ConvertAll(ConsoleManager.FormatMoney);
 
     public int GetScatterPay(int index) => ScaledForCurrentBet(scatterPays[index]);
 
     public List<int> GetScatterPays() => ScaledForCurrentBet(scatterPays);
 
-    public string GetScatterPayDisplay(int index) => PaytableBet.FormatMoney(GetScatterPay(index));
+    public string GetScatterPayDisplay(int index) => ConsoleManager.FormatMoney(GetScatterPay(index));
 
-    private static int ScaledForCurrentBet(int pay) => TicketScaling.Scale(pay, PaytableBet.RealDenom());
+    private static int ScaledForCurrentBet(int pay) => TicketScaling.Scale(pay, RealDenom());
 
     private static List<int> ScaledForCurrentBet(List<int> pays)
     {
-        var realDenom = PaytableBet.RealDenom();
+        var realDenom = RealDenom();
         return pays.ConvertAll(pay => TicketScaling.Scale(pay, realDenom));
     }
+
+    /// <summary>The real denom of the current bet; 1 (the file's own units) while no turn flow is registered.</summary>
+    private static int RealDenom() => World.Current.Instances.Get<IRealDenomSource>()?.GetRealDenom() ?? 1;
 }
