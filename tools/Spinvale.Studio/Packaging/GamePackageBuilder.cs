@@ -91,8 +91,7 @@ public sealed class GamePackageBuilder
         using var bitmap = look.Render();
         using var blurred = MotionBlur.Vertical(bitmap);
         var winClass = game.WinSounds[id];
-        var chime = $"sounds/win_{winClass.ToString().ToLowerInvariant()}.wav";
-        if (!entries.Names.Contains(chime)) entries.Add(chime, WavCodec.Encode(sounds.WinChime(winClass)));
+        var chime = Shared($"sounds/win_{winClass.ToString().ToLowerInvariant()}.wav", () => sounds.WinChime(winClass));
         var special = game.Model.Symbols[id].Kind is not (SymbolKind.Regular or SymbolKind.Wild);
         return new SymbolDescription
         {
