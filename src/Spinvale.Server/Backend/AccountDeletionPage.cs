@@ -78,17 +78,13 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
             return;
         }
 
-        bool allowed = await HasOwnTokenAsync(ctx, account.id);
-        if (!allowed && account.is_guest != 0)
-            allowed = true;
+        bool allowed = account.is_guest != 0 || await HasOwnTokenAsync(ctx, account.id);
         if (!allowed)
         {
             string email = form["email"].ToString().Trim();
             string password = form["password"].ToString();
             bool emailMatches = BackendEndpoints.NormaliseEmail(email) == account.email_norm;
-            bool passwordMatches = account.password_hash is not null
-                ? PasswordHasher.Verify(password, account.password_hash)
-                : Dummy(password);
+            bool passwordMatches = hasher.VerifyAccount(password, account.password_hash);
             allowed = emailMatches && passwordMatches;
         }
         if (!allowed)
@@ -101,17 +97,10 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
         await Http.PageAsync(ctx, "Account deleted", "<p>Your Spinvale account has been deleted. You can close this page.</p>");
     }
 
-    private bool Dummy(string password)
-    {
-        hasher.VerifyDummy(password);
-        return false;
-    }
-
     private async Task<bool> HasOwnTokenAsync(HttpContext ctx, string id)
     {
         string? token = SessionTokens.FromRequest(ctx.Request);
-        if (token is null) return false;
-        var row = await store.GetSessionAsync(SessionTokens.HashOf(token), ctx.RequestAborted);
-        return row is not null && row.account_id == id && row.expires_at > clock.GetUtcNow().ToUnixTimeMilliseconds();
+        return token is not null &&
+            await store.GetSessionAccountAsync(SessionTokens.HashOf(token), clock.GetUtcNow().ToUnixTimeMilliseconds(), ctx.RequestAborted) == id;
     }
 }

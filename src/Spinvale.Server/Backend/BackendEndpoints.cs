@@ -116,17 +116,7 @@ internal sealed partial class BackendEndpoints(
         AccountRow? account = email.Length is > 0 and <= MaxEmailLength && password.Length <= MaxPasswordLength
             ? await store.GetAccountByEmailAsync(NormaliseEmail(email), ctx.RequestAborted)
             : null;
-        bool ok;
-        if (account?.password_hash is null)
-        {
-            hasher.VerifyDummy(password);
-            ok = false;
-        }
-        else
-        {
-            ok = PasswordHasher.Verify(password, account.password_hash);
-        }
-        if (!ok)
+        if (!hasher.VerifyAccount(password, account?.password_hash))
         {
             log.LogInformation("Login refused");
             await RefuseLoginAsync(ctx, "wrong-email-or-password");
@@ -171,7 +161,7 @@ internal sealed partial class BackendEndpoints(
 
     // Sessions
 
-    internal sealed record Session(string Token, string TokenHash, string AccountId);
+    internal sealed record Session(string Token, string TokenHash);
 
     /// <summary>The caller's session, which must belong to <paramref name="id"/>: 401 without a valid token, 403 for another player's.</summary>
     private async Task<Session> RequireOwnerAsync(HttpContext ctx, string id)
@@ -179,15 +169,14 @@ internal sealed partial class BackendEndpoints(
         string token = SessionTokens.FromRequest(ctx.Request)
             ?? throw new BadRequestException(401, "This call needs the session token as 'Authorization: Bearer <token>'.");
         string hash = SessionTokens.HashOf(token);
-        var row = await store.GetSessionAsync(hash, ctx.RequestAborted);
-        if (row is null || row.expires_at <= Clock.GetUtcNow().ToUnixTimeMilliseconds())
-            throw new BadRequestException(401, "The session token is unknown or has expired; log in again.");
-        if (!string.Equals(row.account_id, id, StringComparison.Ordinal))
+        string owner = await store.GetSessionAccountAsync(hash, Clock.GetUtcNow().ToUnixTimeMilliseconds(), ctx.RequestAborted)
+            ?? throw new BadRequestException(401, "The session token is unknown or has expired; log in again.");
+        if (!string.Equals(owner, id, StringComparison.Ordinal))
         {
-            log.LogWarning("Session of {SessionAccount} used for {NamedAccount}", row.account_id, id);
+            log.LogWarning("Session of {SessionAccount} used for {NamedAccount}", owner, id);
             throw new BadRequestException(403, "The session token does not belong to this player.");
         }
-        return new Session(token, hash, row.account_id);
+        return new Session(token, hash);
     }
 
     // Credits

@@ -48,6 +48,14 @@ public sealed class PasswordHasher
         return CryptographicOperations.FixedTimeEquals(actual, expected);
     }
 
-    /// <summary>Spends the same time as a real verification, for e-mails that have no account.</summary>
-    public void VerifyDummy(string password) => Verify(password, dummyHash);
+    /// <summary>
+    /// Verifies against an account's hash; without one (no such account, or one without a password) it
+    /// spends the same time and answers false, so the reply time does not tell whether the account exists.
+    /// </summary>
+    public bool VerifyAccount(string password, string? stored)
+    {
+        if (stored is not null) return Verify(password, stored);
+        Verify(password, dummyHash);
+        return false;
+    }
 }

@@ -100,11 +100,12 @@ public sealed class PlayerStore(Database db)
         await tx.CommitAsync(ct);
     }
 
-    public async Task<SessionRow?> GetSessionAsync(string tokenHash, CancellationToken ct)
+    /// <summary>The account of the session, or null when there is none or it has expired at <paramref name="now"/>.</summary>
+    public async Task<string?> GetSessionAccountAsync(string tokenHash, long now, CancellationToken ct)
     {
         await using var c = await db.OpenAsync(ct);
-        return await c.QuerySingleOrDefaultAsync<SessionRow>(new CommandDefinition(
-            "SELECT account_id, expires_at FROM sessions WHERE token_hash = @tokenHash", new { tokenHash }, cancellationToken: ct));
+        return await c.QuerySingleOrDefaultAsync<string>(new CommandDefinition(
+            "SELECT account_id FROM sessions WHERE token_hash = @tokenHash AND expires_at > @now", new { tokenHash, now }, cancellationToken: ct));
     }
 
     public async Task RenewSessionAsync(string tokenHash, long expiresAt, CancellationToken ct)

@@ -66,8 +66,6 @@ public sealed class AccountRow
 
 public sealed record LedgerRow(long seq, string account_id, string game, long amount, long balance_after, long created_at, string? idempotency_key);
 
-public sealed record SessionRow(string account_id, long expires_at);
-
 public sealed record DailyOffer(string offer_day, string bonus_data, long bonus, long redeemed)
 {
     public List<int> Values => bonus_data.Length == 0 ? [] : bonus_data.Split(',').Select(int.Parse).ToList();
