@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Spinvale.Server.Wire;
@@ -164,7 +163,4 @@ public readonly struct JsonFields
             throw new BadRequestException(400, $"Field '{Name(key)}' must be a JSON object.");
         return new JsonFields(v, Name(key));
     }
-
-    /// <summary>UTF-8 bytes of a string, for hashing request identities.</summary>
-    public static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
 }
