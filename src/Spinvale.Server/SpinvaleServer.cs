@@ -25,9 +25,8 @@ public sealed class SpinvaleServer : IAsyncDisposable
     {
         this.app = app;
         this.database = database;
-        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
-        Urls = addresses;
-        string first = addresses.FirstOrDefault() ?? throw new InvalidOperationException("The server bound no address.");
+        Urls = Addresses(app);
+        string first = Urls.FirstOrDefault() ?? throw new InvalidOperationException("The server bound no address.");
         BaseUrl = new Uri(first.EndsWith('/') ? first : first + "/");
         BackendUrl = new Uri(BaseUrl, options.BackendPath.TrimStart('/'));
         AdminUrl = new Uri(BaseUrl, options.AdminPath.TrimStart('/'));
@@ -188,12 +187,15 @@ public sealed class SpinvaleServer : IAsyncDisposable
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Spinvale.Server");
         app.Lifetime.ApplicationStarted.Register(() =>
         {
-            var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses ?? [];
             log.LogInformation(
                 "Spinvale services on {Addresses}: backend {Backend}, administration {Admin}, content {Content}; store {Store}; content folder {Folder}; {Staff} staff accounts",
-                string.Join(", ", addresses), options.BackendPath, options.AdminPath, options.ContentPath, db.Kind, files.Root,
+                string.Join(", ", Addresses(app)), options.BackendPath, options.AdminPath, options.ContentPath, db.Kind, files.Root,
                 app.Services.GetRequiredService<StaffAuth>().Configured ? options.Staff.Count : 0);
         });
         return (app, db);
     }
+
+    /// <summary>The addresses the started server listens on.</summary>
+    private static List<string> Addresses(WebApplication app) =>
+        app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.ToList() ?? [];
 }
