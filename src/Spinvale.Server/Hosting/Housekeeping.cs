@@ -5,10 +5,12 @@ namespace Spinvale.Server.Hosting;
 /// <summary>Removes expired sessions and idempotency keys past their retention, every ten minutes.</summary>
 internal sealed class Housekeeping(PlayerStore store, ServerOptions options, ILogger<Housekeeping> log) : BackgroundService
 {
+    private static readonly TimeSpan Interval = TimeSpan.FromMinutes(10);
+
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         var clock = options.TimeProvider;
-        while (!stoppingToken.IsCancellationRequested)
+        while (true)
         {
             try
             {
@@ -16,7 +18,6 @@ internal sealed class Housekeeping(PlayerStore store, ServerOptions options, ILo
                 int n = await store.PurgeAsync(now.ToUnixTimeMilliseconds(),
                     now.AddHours(-options.IdempotencyRetentionHours).ToUnixTimeMilliseconds(), stoppingToken);
                 if (n > 0) log.LogInformation("Housekeeping removed {Count} expired rows", n);
-                await Task.Delay(TimeSpan.FromMinutes(10), clock, stoppingToken);
             }
             catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
             {
@@ -25,8 +26,14 @@ internal sealed class Housekeeping(PlayerStore store, ServerOptions options, ILo
             catch (Exception e)
             {
                 log.LogWarning(e, "Housekeeping failed; trying again later");
-                try { await Task.Delay(TimeSpan.FromMinutes(10), clock, stoppingToken); }
-                catch (OperationCanceledException) { return; }
+            }
+            try
+            {
+                await Task.Delay(Interval, clock, stoppingToken);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
             }
         }
     }
