@@ -35,13 +35,19 @@ public static class MascotPackage
 {
     public const string RecordName = "OzzieAudio";
 
-    /// <summary>Each line type with its mood: syllables, starting pitch (Hz), rise over the line (semitones), seconds per syllable.</summary>
-    private static readonly (string Type, int Syllables, double Pitch, double Lift, double Pace)[] lines =
+    /// <summary>
+    /// Each line type with the record's list of its clips and its mood: syllables, starting pitch (Hz), rise over the
+    /// line (semitones), seconds per syllable.
+    /// </summary>
+    private static readonly (string Type, Func<OzzieAudio, List<string>> Clips, int Syllables, double Pitch, double Lift, double Pace)[] lines =
     [
-        ("genaral", 4, 260, 2, 0.16), ("welcome", 6, 250, 5, 0.15), ("selectBonus", 5, 270, 4, 0.13), ("pickWon", 5, 280, 6, 0.13),
-        ("onLoadGame", 4, 255, 3, 0.15), ("spinWheel", 6, 275, 5, 0.12), ("minorWon", 5, 285, 5, 0.12), ("majorWon", 6, 295, 7, 0.11),
-        ("megaWon", 8, 310, 9, 0.1), ("bigWin", 5, 290, 6, 0.12), ("hugeWin", 6, 300, 7, 0.11), ("giantWin", 7, 315, 9, 0.1),
-        ("colossalWin", 9, 330, 12, 0.09),
+        ("genaral", r => r.genaral, 4, 260, 2, 0.16), ("welcome", r => r.welcome, 6, 250, 5, 0.15),
+        ("selectBonus", r => r.selectBonus, 5, 270, 4, 0.13), ("pickWon", r => r.pickWon, 5, 280, 6, 0.13),
+        ("onLoadGame", r => r.onLoadGame, 4, 255, 3, 0.15), ("spinWheel", r => r.spinWheel, 6, 275, 5, 0.12),
+        ("minorWon", r => r.minorWon, 5, 285, 5, 0.12), ("majorWon", r => r.majorWon, 6, 295, 7, 0.11),
+        ("megaWon", r => r.megaWon, 8, 310, 9, 0.1), ("bigWin", r => r.bigWin, 5, 290, 6, 0.12),
+        ("hugeWin", r => r.hugeWin, 6, 300, 7, 0.11), ("giantWin", r => r.giantWin, 7, 315, 9, 0.1),
+        ("colossalWin", r => r.colossalWin, 9, 330, 12, 0.09),
     ];
 
     public static PackageEntries Build()
@@ -50,8 +56,8 @@ public static class MascotPackage
         var record = new OzzieAudio();
         for (var type = 0; type < lines.Length; type++)
         {
-            var (name, syllables, pitch, lift, pace) = lines[type];
-            var clips = ListOf(record, name);
+            var (name, clipsOf, syllables, pitch, lift, pace) = lines[type];
+            var clips = clipsOf(record);
             for (var variant = 0; variant < 2; variant++)
             {
                 var clip = MascotVoice.Line($"{name} {variant}", seed: 100 * type + variant, syllables + variant, pitch * (1 + 0.04 * variant), lift, pace);
@@ -61,21 +67,4 @@ public static class MascotPackage
         entries.Add(RecordName, JsonFile.WriteBytes(record, MascotJsonContext.Default.OzzieAudio));
         return entries;
     }
-
-    private static List<string> ListOf(OzzieAudio record, string type) => type switch
-    {
-        "genaral" => record.genaral,
-        "welcome" => record.welcome,
-        "selectBonus" => record.selectBonus,
-        "pickWon" => record.pickWon,
-        "onLoadGame" => record.onLoadGame,
-        "spinWheel" => record.spinWheel,
-        "minorWon" => record.minorWon,
-        "majorWon" => record.majorWon,
-        "megaWon" => record.megaWon,
-        "bigWin" => record.bigWin,
-        "hugeWin" => record.hugeWin,
-        "giantWin" => record.giantWin,
-        _ => record.colossalWin,
-    };
 }
