@@ -139,7 +139,4 @@ public sealed partial class ConsoleManager
         tallyCutByInputFrame = World.Clock.FrameCount;
         SkipWinTally();
     }
-
-    private bool SkipInputThisFrame() =>
-        Input.AnyKeyPressed || Input.IsMouseButtonHeld(0) || Input.IsMouseButtonHeld(1) || Input.IsMouseButtonHeld(2) || Input.TouchCount > 0;
 }

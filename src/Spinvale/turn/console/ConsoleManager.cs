@@ -61,7 +61,7 @@ public sealed partial class ConsoleManager : Component
     protected override void OnUpdate()
     {
         ReadPlayKey();
-        if (allowSkippingWinTally && SkipInputThisFrame()) CutTallyByInput();
+        if (allowSkippingWinTally && SkipInput.Given(Input)) CutTallyByInput();
     }
 
     /// <summary>Fades in over <paramref name="fadeTime"/>; then the console catches input and, if asked, is interactive.</summary>

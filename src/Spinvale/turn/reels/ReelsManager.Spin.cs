@@ -51,10 +51,7 @@ public sealed partial class ReelsManager
 
     protected override void OnUpdate()
     {
-        if (!IsSkippable()) return;
-        var input = World.Input;
-        if (input.AnyKeyPressed || input.IsMouseButtonHeld(0) || input.IsMouseButtonHeld(1) || input.IsMouseButtonHeld(2) || input.TouchCount > 0)
-            SkillStop();
+        if (IsSkippable() && SkipInput.Given(World.Input)) SkillStop();
     }
 
     /// <summary>The spin sequence; its start runs at once, in the frame of <see cref="StartSpin"/>.</summary>
