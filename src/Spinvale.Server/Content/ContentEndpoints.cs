@@ -48,7 +48,7 @@ internal sealed class ContentEndpoints(PlayerStore store, ServerOptions options,
         {
             if (declared > drainLimit) ctx.Response.Headers.Connection = "close";
             else await DrainAsync(ctx);
-            await Reply(ctx, 413, $"The log is larger than {options.MaxLogBytes} bytes.");
+            await TooLargeAsync(ctx);
             return;
         }
         if (!ctx.Request.HasFormContentType)
@@ -73,7 +73,7 @@ internal sealed class ContentEndpoints(PlayerStore store, ServerOptions options,
         {
             bool tooLarge = e is BadHttpRequestException { StatusCode: 413 } || e.Message.Contains("limit", StringComparison.OrdinalIgnoreCase);
             await DrainAsync(ctx);
-            await Reply(ctx, tooLarge ? 413 : 400, tooLarge ? $"The log is larger than {options.MaxLogBytes} bytes." : "The form is malformed.");
+            await (tooLarge ? TooLargeAsync(ctx) : Reply(ctx, 400, "The form is malformed."));
             return;
         }
 
@@ -86,7 +86,7 @@ internal sealed class ContentEndpoints(PlayerStore store, ServerOptions options,
         {
             if (file.Length > options.MaxLogBytes)
             {
-                await Reply(ctx, 413, $"The log is larger than {options.MaxLogBytes} bytes.");
+                await TooLargeAsync(ctx);
                 return;
             }
             using var reader = new StreamReader(file.OpenReadStream(), Encoding.UTF8);
@@ -99,7 +99,7 @@ internal sealed class ContentEndpoints(PlayerStore store, ServerOptions options,
         }
         if (Encoding.UTF8.GetByteCount(text) > options.MaxLogBytes)
         {
-            await Reply(ctx, 413, $"The log is larger than {options.MaxLogBytes} bytes.");
+            await TooLargeAsync(ctx);
             return;
         }
         // NUL cannot be stored in a PostgreSQL text column; keep both stores identical.
@@ -123,6 +123,8 @@ internal sealed class ContentEndpoints(PlayerStore store, ServerOptions options,
 
     private static Task Reply(HttpContext ctx, int status, string message) =>
         Http.JsonAsync(ctx, new LogId { error = true, message = message, logId = -1 }, WireJson.Wire.LogId, status);
+
+    private Task TooLargeAsync(HttpContext ctx) => Reply(ctx, 413, $"The log is larger than {options.MaxLogBytes} bytes.");
 
     private async Task FeedbackPage(HttpContext ctx)
     {
