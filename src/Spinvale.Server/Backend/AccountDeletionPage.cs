@@ -17,14 +17,17 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
 
     public async Task Show(HttpContext ctx)
     {
-        string id = ctx.Request.Query["id"].ToString();
+        var account = await FindAsync(ctx, ctx.Request.Query["id"].ToString());
+        if (account is not null) await Http.PageAsync(ctx, Title, Form(account, null));
+    }
+
+    /// <summary>The account of a player ID, or null after a 404 page.</summary>
+    private async Task<AccountRow?> FindAsync(HttpContext ctx, string id)
+    {
         var account = AccountIds.IsWellFormed(id) ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
         if (account is null)
-        {
             await Http.PageAsync(ctx, Title, "<p>There is no account with this player ID. It may have been deleted already.</p>", 404);
-            return;
-        }
-        await Http.PageAsync(ctx, Title, Form(account, null));
+        return account;
     }
 
     private static string Form(AccountRow account, string? problem)
@@ -66,12 +69,8 @@ internal sealed class AccountDeletionPage(PlayerStore store, PasswordHasher hash
         }
         string id = form["id"].ToString();
         if (id.Length == 0) id = ctx.Request.Query["id"].ToString();
-        var account = AccountIds.IsWellFormed(id) ? await store.GetAccountAsync(id, ctx.RequestAborted) : null;
-        if (account is null)
-        {
-            await Http.PageAsync(ctx, Title, "<p>There is no account with this player ID. It may have been deleted already.</p>", 404);
-            return;
-        }
+        var account = await FindAsync(ctx, id);
+        if (account is null) return;
         if (form["confirm"].ToString() != "yes")
         {
             await Http.PageAsync(ctx, Title, Form(account, "Tick the box to confirm the deletion."), 400);
