@@ -6,7 +6,7 @@ using Spinvale.Turn;
 
 namespace Spinvale.Studio.Cli;
 
-/// <summary>The studio's command line: validate and report on ticket files, analyse models, generate pools.</summary>
+/// <summary>The studio's command line: validate and report on ticket files, analyse models, generate pools, publish the sample games.</summary>
 internal static class StudioCommands
 {
     public const int Success = 0, Faulty = 1, Usage = 2;
