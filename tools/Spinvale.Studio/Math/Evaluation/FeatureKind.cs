@@ -11,9 +11,9 @@ public enum FeatureKind
 
 public static class FeatureKinds
 {
-    public const int Count = 4;
+    public static readonly FeatureKind[] All = Enum.GetValues<FeatureKind>();
 
-    public static readonly FeatureKind[] All = [FeatureKind.None, FeatureKind.FreeGames, FeatureKind.PickBonus, FeatureKind.Wheel];
+    public static int Count => All.Length;
 
     public static string Label(this FeatureKind kind) => kind switch
     {
