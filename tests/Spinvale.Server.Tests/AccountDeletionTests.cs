@@ -5,12 +5,9 @@ namespace Spinvale.Server.Tests;
 /// <summary>The account deletion page that the app opens in the browser.</summary>
 public sealed class AccountDeletionTests
 {
-    private static async Task<Reply> Post(TestServer s, string id, params (string Key, string Value)[] fields)
-    {
-        var form = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)).Append(new("id", id)));
-        using var r = await s.Client.PostAsync("api/account-deletion", form);
-        return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Headers, r.Content.Headers);
-    }
+    private static Task<Reply> Post(TestServer s, string id, params (string Key, string Value)[] fields) =>
+        s.PostAsync("api/account-deletion",
+            new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)).Append(new("id", id))));
 
     [SkippableTheory]
     [InlineData(Store.Sqlite)]

@@ -83,11 +83,7 @@ public sealed class ContentTests
     public async Task A_feedback_log_is_stored_under_a_new_number(Store store)
     {
         await using var s = await TestServer.StartAsync(store);
-        async Task<Reply> Upload(HttpContent content)
-        {
-            using var r = await s.Client.PostAsync(new Uri(s.Server.ContentUrl, "feedback/saveLog.php"), content);
-            return new Reply(r.StatusCode, await r.Content.ReadAsStringAsync(), r.Headers, r.Content.Headers);
-        }
+        Task<Reply> Upload(HttpContent content) => s.PostAsync(new Uri(s.Server.ContentUrl, "feedback/saveLog.php").ToString(), content);
 
         string log = "Device Name: test\n\nLOG\nhello\n\n";
         var first = await Upload(new MultipartFormDataContent { { new StringContent(log), "log" } });

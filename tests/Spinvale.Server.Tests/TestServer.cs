@@ -130,16 +130,21 @@ public sealed class TestServer : IAsyncDisposable
         };
         if (token is not null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         foreach (var (k, v) in headers ?? new Dictionary<string, string>()) request.Headers.TryAddWithoutValidation(k, v);
-        using var response = await Client.SendAsync(request);
-        return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync(), response.Headers, response.Content.Headers);
+        return await SendAsync(request);
+    }
+
+    /// <summary>A POST of a form or any other content.</summary>
+    public async Task<Reply> PostAsync(string path, HttpContent content)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = content };
+        return await SendAsync(request);
     }
 
     public async Task<Reply> GetAsync(string path, AuthenticationHeaderValue? auth = null)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, path);
         request.Headers.Authorization = auth;
-        using var response = await Client.SendAsync(request);
-        return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync(), response.Headers, response.Content.Headers);
+        return await SendAsync(request);
     }
 
     public static AuthenticationHeaderValue Basic(string user, string password) =>
@@ -154,6 +159,11 @@ public sealed class TestServer : IAsyncDisposable
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
         request.Headers.Authorization = auth;
+        return await SendAsync(request);
+    }
+
+    private async Task<Reply> SendAsync(HttpRequestMessage request)
+    {
         using var response = await Client.SendAsync(request);
         return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync(), response.Headers, response.Content.Headers);
     }
