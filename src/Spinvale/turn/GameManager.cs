@@ -150,7 +150,7 @@ public sealed class GameManager : Component, IRealDenomSource
         turnInProgress = true;
         World.Log.Info("Playing ticket: " + ticket);
         World.Device.ScreenSleep = ScreenSleep.NeverSleep;
-        console.AddToBalance(-TicketScaling.Scale(ticket.denom, 100));
+        console.AddToBalance(-TicketScaling.Charge(ticket));
         World.Instances.Get<ITurnMusic>()?.OnTurnStart();
         Reels().StartSpin(ticket, null, null, null);
         OnGameStart?.Invoke(ticket);
@@ -216,8 +216,7 @@ public sealed class GameManager : Component, IRealDenomSource
         HandConsoleBack(ticket);
         World.Instances.Get<ILevelPoints>()?.AddPoints(ticket.totalPay);
         World.Device.ScreenSleep = ScreenSleep.SystemSetting;
-        var charge = TicketScaling.Scale(ticket.denom, 100);
-        World.Instances.Get<IPlayerCredits>()?.AddCredits(checked(ticket.totalPay - charge), CreditsGameName);
+        World.Instances.Get<IPlayerCredits>()?.AddCredits(checked(ticket.totalPay - TicketScaling.Charge(ticket)), CreditsGameName);
     }
 
     private void HandConsoleBack(Ticket ticket)

@@ -1,10 +1,13 @@
 namespace Spinvale.Turn;
 
-/// <summary>The real denom of a bet and the scaling of a ticket's money amounts by it.</summary>
+/// <summary>The real denom of a bet, the scaling of a ticket's money amounts by it, and the bet a scaled ticket charges.</summary>
 public static class TicketScaling
 {
     /// <summary>bet / denom, truncated toward zero; 0 when the game's denom is not a positive number.</summary>
     public static int RealDenom(int bet, int denom) => denom <= 0 ? 0 : bet / denom;
+
+    /// <summary>The bet charged for a turn of the scaled <paramref name="ticket"/>: its denom × 100 hundredths.</summary>
+    public static int Charge(Ticket ticket) => Scale(ticket.denom, 100);
 
     /// <summary>
     /// Multiplies every money amount of <paramref name="ticket"/>, its free-game grids included, by
