@@ -31,7 +31,7 @@ public sealed class PublishedCatalogue
     {
         var game = catalogue.AvailableGames.Find(g => g.gameId == gameId)
             ?? throw new UnknownGameException($"No game \"{gameId}\" in the catalogue in {folder}; it lists {string.Join(", ", GameIds)}.");
-        var current = game.gameDownloads.Aggregate((GameDownloads?)null, (kept, entry) => kept is null || entry.assetBundleId > kept.assetBundleId ? entry : kept)
+        var current = game.gameDownloads.MaxBy(entry => entry.assetBundleId)
             ?? throw new UnknownGameException($"The catalogue in {folder} lists no package of \"{gameId}\".");
         var fileName = ContentFileNames.GamePackage(gameId, current.assetBundleId);
         if (Path.GetFileName(fileName) != fileName) throw new UnknownGameException($"\"{gameId}\" is not a game id that names a file.");
