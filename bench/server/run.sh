@@ -83,30 +83,24 @@ measure() { # $1 store label, $2 credit|debit
   printf '| %s | %s | %s | %s | %s | %s |\n' "$1" "$2" "$rps" "$p50" "$p99" "$bad"
 }
 
+# One server on a fresh store: its credit row and its debit row.
+bench_store() { # $1 store label, $2...: store arguments
+  local label=$1; shift
+  start_server "$@"
+  register_accounts
+  warm_up
+  measure "$label" credit
+  measure "$label" debit
+  stop_server
+}
+
 echo "| store | request | requests/s | p50 | p99 | non-2xx |"
 echo "|---|---|---|---|---|---|"
 
-start_server --sqlite "$work/spinvale.db"
-register_accounts
-warm_up
-measure "sqlite (synchronous=FULL)" credit
-measure "sqlite (synchronous=FULL)" debit
-stop_server
-
-start_server --sqlite "$work/spinvale-normal.db" --Spinvale:SqliteSynchronous NORMAL
-register_accounts
-warm_up
-measure "sqlite (synchronous=NORMAL)" credit
-measure "sqlite (synchronous=NORMAL)" debit
-stop_server
-
+bench_store "sqlite (synchronous=FULL)" --sqlite "$work/spinvale.db"
+bench_store "sqlite (synchronous=NORMAL)" --sqlite "$work/spinvale-normal.db" --Spinvale:SqliteSynchronous NORMAL
 psql -qX -c "CREATE SCHEMA $server_schema" >/dev/null
-start_server --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema;Maximum Pool Size=$((CONNECTIONS + 16))"
-register_accounts
-warm_up
-measure postgres credit
-measure postgres debit
-stop_server
+bench_store postgres --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema;Maximum Pool Size=$((CONNECTIONS + 16))"
 
 psql -qX -c "CREATE SCHEMA $pgbench_schema" >/dev/null
 export PGOPTIONS="-c search_path=$pgbench_schema"
