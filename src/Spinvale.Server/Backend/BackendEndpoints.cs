@@ -232,10 +232,13 @@ internal sealed partial class BackendEndpoints(
         await Http.JsonAsync(ctx, Reply(id, outcome), WireJson.Wire.CreditDebitResponse);
     }
 
-    private static CreditDebitResponse Reply(string id, CreditOutcome o) => new()
+    private static CreditDebitResponse Reply(string id, CreditOutcome o) => Reply(id, o.Applied, o.Balance, o.AltCredits);
+
+    /// <summary>The reply of a credit, a debit or a settings update: whether it was done, and the balances after it.</summary>
+    private static CreditDebitResponse Reply(string id, bool done, long credits, long altCredits) => new()
     {
-        status = o.Applied,
-        data = new CreditDebitResponseData { Id = id, success = o.Applied, Credits = (int)o.Balance, Alt_Credits = (int)o.AltCredits },
+        status = done,
+        data = new CreditDebitResponseData { Id = id, success = done, Credits = (int)credits, Alt_Credits = (int)altCredits },
     };
 
     // Settings
@@ -267,17 +270,7 @@ internal sealed partial class BackendEndpoints(
             refusal = "no-account";
         var account = await store.GetAccountAsync(id, ctx.RequestAborted);
         if (refusal is not null) ctx.Response.Headers[Http.RefusalHeader] = refusal;
-        await Http.JsonAsync(ctx, new CreditDebitResponse
-        {
-            status = refusal is null,
-            data = new CreditDebitResponseData
-            {
-                Id = id,
-                success = refusal is null,
-                Credits = (int)(account?.credits ?? 0),
-                Alt_Credits = (int)(account?.alt_credits ?? 0),
-            },
-        }, WireJson.Wire.CreditDebitResponse);
+        await Http.JsonAsync(ctx, Reply(id, refusal is null, account?.credits ?? 0, account?.alt_credits ?? 0), WireJson.Wire.CreditDebitResponse);
     }
 
     // Daily bonus
