@@ -100,7 +100,7 @@ public sealed class GamePackageBuilder
             blurredPicture = entries.Add($"pictures/symbols/{file}_blur.png", Raster.Png(blurred)),
             size = cell with { X = cell.Y } * 0.94f,
             winSound = chime,
-            hitSound = chime,
+            hitSound = Shared("sounds/symbol_hit.wav", sounds.Sparkle),
             landSounds = special ? Enumerable.Repeat(Shared("sounds/bonus_land.wav", sounds.BonusLand), game.Model.ReelCount).ToList() : [],
         };
     }

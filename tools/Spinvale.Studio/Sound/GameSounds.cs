@@ -63,6 +63,15 @@ public sealed class GameSounds(SoundStyle style)
         return signal.Echo(0.11, 0.25).Edges().ToClip($"win {kind}".ToLowerInvariant());
     }
 
+    /// <summary>
+    /// A symbol's hit: a short, quiet sparkle. Every winning symbol plays it at once, so it stays well under the win
+    /// chime that plays once for the line.
+    /// </summary>
+    public AudioClip Sparkle() => new Signal(0.35)
+        .Add(0, 0.35, t => Bell(style.Step(14), t, 7), 0.6)
+        .Add(0.04, 0.31, t => Bell(style.Step(16), t, 8), 0.4)
+        .Edges().ToClip("symbol hit", 0.22);
+
     /// <summary>The count-up: rising bleeps a half second long, looping without a seam.</summary>
     public AudioClip TallyLoop()
     {
