@@ -2,7 +2,7 @@ using Spinvale.Platform.Core;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Device;
 using Spinvale.Platform.Raylib.Hosting;
-using Spinvale.Scenes;
+using Spinvale.Scenes.Game;
 
 namespace Spinvale.Desktop;
 

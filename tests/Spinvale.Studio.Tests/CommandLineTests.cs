@@ -1,5 +1,5 @@
 using Spinvale.Studio.Cli;
-using Spinvale.Turn;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Tests;
 

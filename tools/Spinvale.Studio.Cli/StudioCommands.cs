@@ -2,7 +2,7 @@ using System.Globalization;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
-using Spinvale.Turn;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Cli;
 

@@ -2,11 +2,12 @@ using BenchmarkDotNet.Attributes;
 using Spinvale.Platform.Data.Packages;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Headless;
-using Spinvale.Scenes;
+using Spinvale.Scenes.Game;
 using Spinvale.Studio;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
-using Spinvale.Turn;
+using Spinvale.Turn.Reels;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Bench.Turn;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Spinvale.Platform.Core;
 using Spinvale.Turn;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Bench.Turn;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
-using Spinvale.Turn;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Bench.Turn;
 

@@ -1,7 +1,7 @@
-using Spinvale.Scenes;
+using Spinvale.Scenes.Game;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
-using Spinvale.Turn;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Tests.Publishing;
 

@@ -1,9 +1,12 @@
 using System.Text.Json;
+using Spinvale.Lobby;
 using Spinvale.Platform.Headless;
-using Spinvale.Scenes;
+using Spinvale.Scenes.Game;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
 using Spinvale.Turn;
+using Spinvale.Turn.Reels;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Tests.Publishing;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Spinvale.Turn;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio;
 

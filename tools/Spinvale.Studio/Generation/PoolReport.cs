@@ -19,4 +19,4 @@ public sealed record PoolReport
 }
 
 /// <summary>A generated ticket file and its report.</summary>
-public sealed record GeneratedPool(Spinvale.Turn.TicketInfo TicketInfo, PoolReport Report);
+public sealed record GeneratedPool(Spinvale.Turn.Tickets.TicketInfo TicketInfo, PoolReport Report);

@@ -4,12 +4,13 @@ using System.Text.Json.Nodes;
 using SkiaSharp;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Data.Json;
-using Spinvale.Scenes;
+using Spinvale.Scenes.Game;
 using Spinvale.Studio.Art;
 using Spinvale.Studio.Art.Symbols;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Sound;
-using Spinvale.Turn;
+using Spinvale.Turn.Reels;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Packaging;
 

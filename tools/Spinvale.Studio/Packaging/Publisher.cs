@@ -1,8 +1,9 @@
 using System.Globalization;
 using Spinvale.Platform.Data.Json;
+using Spinvale.Scenes.Game;
 using Spinvale.Studio.Art;
 using Spinvale.Studio.Games;
-using Spinvale.Turn;
+using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Packaging;
 

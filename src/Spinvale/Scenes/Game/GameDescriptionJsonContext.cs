@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+using Spinvale.Platform.Data.Json;
+
+namespace Spinvale.Scenes.Game;
+
+/// <summary>Source-generated mapping of the game description under the record conventions; enums are written by name.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true, UseStringEnumConverter = true,
+    Converters = [typeof(NullAsEmptyStringConverter)])]
+[JsonSerializable(typeof(GameDescription))]
+public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

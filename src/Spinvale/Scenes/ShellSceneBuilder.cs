@@ -1,0 +1,33 @@
+using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Drawing.Cameras;
+using Spinvale.Platform.Scenes;
+using Spinvale.Platform.UI;
+
+namespace Spinvale.Scenes;
+
+/// <summary>
+/// The shell scene, which lives for the whole run: the main camera, the pointer's event system and the console.
+/// A game scene loaded on top of it shows the console when its set-up ends.
+/// </summary>
+public static class ShellSceneBuilder
+{
+    public const string SceneName = "Shell";
+
+    /// <summary>
+    /// The balance the console starts from until player accounts set it: 100000 hundredths, 1,000.00 in the
+    /// display currency.
+    /// </summary>
+    public const int DevelopmentStartingBalance = 100_000;
+
+    public static readonly Color Background = Color.FromBytes(28, 10, 48);
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    public static void Build(Scene scene)
+    {
+        scene.CreateObject("Main Camera").Add(new Camera { Background = Background });
+        scene.CreateObject("Event System").AddComponent<EventSystem>();
+        var console = ConsoleLayoutBuilder.Build(scene.CreateObject("Console"));
+        console.SetBalance(DevelopmentStartingBalance);
+    }
+}

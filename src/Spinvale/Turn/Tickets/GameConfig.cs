@@ -1,0 +1,34 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Spinvale.Turn.Tickets;
+
+/// <summary>A game's configuration: symbols, reel strips, win lines and the bonus rules the help texts tell.</summary>
+public sealed class GameConfig
+{
+    public const string DefaultTriggerLocation = "on grid";
+
+    public string Id { get; set; } = "";
+    public string DisplayName { get; set; } = "";
+    public string Grid { get; set; } = "";
+    public int Denom { get; set; }
+    [AllowNull] public List<Symbol> symbols { get => field ??= new(); set; }
+    [AllowNull] public List<Reel> Reels { get => field ??= new(); set; }
+    [AllowNull] public WinlineInfo WinlineInfo { get => field ??= new(); set; }
+    [AllowNull] public List<int> BaseGameMutipliers { get => field ??= new(); set; }
+    public int FreeGamesSymbolsToTrigger { get; set; }
+    public int FreeGamesSymbolsToTriggerDisplay { get; set; }
+    public string FreeGamesSymbolsToTriggerLocation { get; set; } = DefaultTriggerLocation;
+    public int FreeGameCount { get; set; }
+    [AllowNull] public List<bool> FreeGamesReelLock { get => field ??= new(); set; }
+    public bool FreeGamesMutipliersLock { get; set; }
+    [AllowNull] public List<int> FreeGameMutipliers { get => field ??= new(); set; }
+    public bool FreeGamesAllowBonusSymbols { get; set; }
+    public int PickBonusSymbolsToTrigger { get; set; }
+    public int PickBonusSymbolsToTriggerDisplay { get; set; }
+    public string PickBonusSymbolsToTriggerLocation { get; set; } = DefaultTriggerLocation;
+    public int MaxRoundsPerPickBonus { get; set; }
+    public int MinPicksPerPickBonus { get; set; }
+    public int JackpotSymbolsToTrigger { get; set; }
+    public int JackpotSymbolsToTriggerDisplay { get; set; }
+    public string JackpotSymbolsToTriggerLocation { get; set; } = DefaultTriggerLocation;
+}

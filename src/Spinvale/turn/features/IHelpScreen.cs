@@ -1,7 +1,0 @@
-namespace Spinvale.Turn;
-
-/// <summary>The game's help screens, registered in the world's instances when present.</summary>
-public interface IHelpScreen
-{
-    bool IsHelpOpen { get; }
-}

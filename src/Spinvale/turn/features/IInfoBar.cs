@@ -1,7 +1,0 @@
-namespace Spinvale.Turn;
-
-/// <summary>The in-game info bar, registered in the world's instances when present.</summary>
-public interface IInfoBar
-{
-    void SetInteraction(bool interactable);
-}

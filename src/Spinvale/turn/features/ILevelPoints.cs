@@ -1,7 +1,0 @@
-namespace Spinvale.Turn;
-
-/// <summary>The player's level counter, registered in the world's instances when present.</summary>
-public interface ILevelPoints
-{
-    void AddPoints(int points);
-}

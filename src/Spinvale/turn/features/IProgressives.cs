@@ -1,7 +1,0 @@
-namespace Spinvale.Turn;
-
-/// <summary>The progressive jackpots, registered in the world's instances when present.</summary>
-public interface IProgressives
-{
-    void OnSystemSetup(GameConfig gameConfig);
-}

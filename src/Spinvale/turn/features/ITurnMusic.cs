@@ -1,7 +1,0 @@
-namespace Spinvale.Turn;
-
-/// <summary>The game's music, registered in the world's instances when present; it follows the turns.</summary>
-public interface ITurnMusic
-{
-    void OnTurnStart();
-}

@@ -1,0 +1,118 @@
+using static Spinvale.Tests.Turn.GameSceneFixture;
+using Spinvale.Turn.Features;
+using Spinvale.Turn.Reels;
+using Spinvale.Turn.Tickets;
+
+namespace Spinvale.Tests.Turn;
+
+public sealed class ReelSpinTests
+{
+    private sealed class SpeedSetting(int speed) : IReelSpeedSetting
+    {
+        public int GetReelSpeed() => speed;
+    }
+
+    /// <summary>Two scatters on the first three reels: with the fixture's thresholds only reel 3 anticipates.</summary>
+    private static Ticket Anticipating() => Ticket(2, [Scatter, A, B], [B, Scatter, A], [C, A, B], [A, B, C], [B, C, A]);
+
+    // Reel r lands after S + 1 old-board steps, its blurred steps, S + 1 real steps, and the bounce (2 steps).
+    [Theory]
+    [InlineData(0, false, new[] { 5, 10, 15, 20, 25 })]
+    [InlineData(-1, false, new[] { 2, 5, 7, 10, 12 })]
+    [InlineData(1, false, new[] { 2, 5, 7, 10, 12 })]
+    [InlineData(2, false, new[] { 0, 0, 0, 0, 0 })]
+    [InlineData(0, true, new[] { 5, 10, 15, 29, 34 })]
+    [InlineData(1, true, new[] { 2, 5, 7, 14, 16 })]
+    [InlineData(2, true, new[] { 0, 0, 0, 0, 0 })]
+    public void Reels_land_left_to_right_after_their_blurred_steps(int speedSetting, bool anticipation, int[] blurredSteps)
+    {
+        var ticket = anticipation ? Anticipating() : Losing();
+        var game = new GameSceneFixture(File(ticket), beforeOpen: world =>
+        {
+            if (speedSetting >= 0) world.Instances.Set<IReelSpeedSetting>(new SpeedSetting(speedSetting));
+        });
+        var revealed = 0;
+        game.Reels.onBoardRevealed += () => revealed++;
+
+        var landed = game.LandingSteps(game.Play);
+
+        Assert.Equal(blurredSteps.Select(f => 4 + f + 4 + 2L).ToArray(), landed);
+        Assert.Equal(1, revealed);
+        game.FinishTurn();
+        Assert.Equal(1, revealed);
+    }
+
+    [Fact]
+    public void Default_timings_land_each_reel_five_steps_after_the_one_to_its_left()
+    {
+        var game = new GameSceneFixture(File(Losing()), beforeOpen: world => world.Instances.Set<IReelSpeedSetting>(new SpeedSetting(0)));
+        var landed = game.LandingSteps(game.Play);
+        Assert.All(landed.Zip(landed.Skip(1)), pair => Assert.Equal(5, pair.Second - pair.First));
+    }
+
+    [Fact]
+    public void A_skill_stop_once_the_old_board_has_left_lands_every_blurred_reel_together()
+    {
+        var game = new GameSceneFixture(File(Losing()), beforeOpen: world => world.Instances.Set<IReelSpeedSetting>(new SpeedSetting(0)));
+        var landed = game.LandingSteps(() =>
+        {
+            game.Play();
+            game.Host.Frames(2);
+            Assert.False(game.Reels.IsSkippable());
+            game.Host.Input.Press(Platform.Input.Key.Space);
+            game.Host.Frame();
+            game.Host.Input.Release(Platform.Input.Key.Space);
+            game.Host.Frames(2);
+            Assert.True(game.Reels.IsSkippable());
+            game.Host.Input.Press(Platform.Input.Key.Space);
+        });
+        // The press before the board cleared changed nothing; the one read in step 6 finds every reel still blurred,
+        // so all bring in their symbols in steps 6 to 9 and bounce from step 10.
+        Assert.Equal(new long[] { 12, 12, 12, 12, 12 }, landed);
+        game.FinishTurn();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_locked_reel_keeps_its_symbols_and_still_lands_once(int lockedReel)
+    {
+        var game = new GameSceneFixture(File(Losing()));
+        var kept = game.Reels.currentBoard[lockedReel];
+        var keptPositions = kept.Select(s => s.Owner.Position).ToList();
+        var locks = Enumerable.Range(0, 5).Select(reel => reel == lockedReel).ToList();
+        var revealed = 0;
+        game.Reels.onBoardRevealed += () => revealed++;
+        var lastBoardDuringSpin = new List<bool>();
+        game.Reels.onBoardClear += () => lastBoardDuringSpin.AddRange(game.Reels.lastBoard.Select(column => column is null));
+
+        var landed = game.LandingSteps(() => game.Reels.StartSpin(Losing(), null, locks, null));
+
+        Assert.Same(kept, game.Reels.currentBoard[lockedReel]);
+        Assert.Equal(keptPositions, kept.Select(s => s.Owner.Position));
+        Assert.True(kept.All(s => !s.Owner.IsDestroyed));
+        Assert.Equal(locks, lastBoardDuringSpin);
+        Assert.Empty(game.Reels.lastBoard);
+        Assert.Equal(1, revealed);
+        Assert.All(landed, frame => Assert.True(frame > 0));
+    }
+
+    [Fact]
+    public void The_landed_board_shows_the_ticket_at_the_cell_centres_and_the_old_board_is_gone()
+    {
+        var game = new GameSceneFixture(File(Losing()));
+        var oldBoard = game.Reels.GetAllSymbols();
+        var ticket = Anticipating();
+        game.LandingSteps(() => game.Reels.StartSpin(ticket, null, null, null));
+
+        for (var reel = 0; reel < 5; reel++)
+        for (var row = 0; row < 3; row++)
+        {
+            var symbol = game.Reels.GetSymbol(reel, row);
+            Assert.Equal(ticket.reels[reel].Symbols[row], symbol.id);
+            Assert.Equal((reel, row), (symbol.reel, symbol.row));
+            Assert.Equal(game.Reels.GetSymbolPost(reel, row).Y, symbol.Owner.Position.Y, 4);
+        }
+        Assert.All(oldBoard, symbol => Assert.True(symbol.Owner.IsDestroyed));
+    }
+}
