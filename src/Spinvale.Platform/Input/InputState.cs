@@ -21,6 +21,8 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => now.KeysHeld.Contains(key) && !previous.KeysHeld.Contains(key);
     public bool WasKeyReleased(Key key) => !now.KeysHeld.Contains(key) && previous.KeysHeld.Contains(key);
 
+    public bool AnyKeyHeld => now.KeysHeld.Count > 0;
+
     /// <summary>True when any key or mouse button went down this frame, or a touch began.</summary>
     public bool AnyKeyPressed =>
         now.KeysHeld.Any(k => !previous.KeysHeld.Contains(k)) ||
