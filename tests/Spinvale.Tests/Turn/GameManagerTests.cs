@@ -40,6 +40,8 @@ public sealed class GameManagerTests
         public event BonusAction? CompleteBonus;
         public void OnBonusStart(Ticket ticket) => started.Add(ticket.id);
         public void Complete(Ticket ticket) => CompleteBonus?.Invoke(ticket);
+        public bool waitingToSpin => false;
+        public void OnActionButton() { }
     }
 
     [Fact]

@@ -64,6 +64,17 @@ public static class ControlArt
         Shading.Sparkle(canvas, new SKPoint(width * 0.82f, height * 0.78f), 30);
     });
 
+    /// <summary>A gold coin with a star on its face: a particle of the big-win celebrations.</summary>
+    public static byte[] Coin(int size = 96) => Raster.Png(size, size, canvas =>
+    {
+        var centre = new SKPoint(size / 2f, size / 2f);
+        using var rim = Paths.Circle(centre, size * 0.44f);
+        Shading.Shape(canvas, rim, Material.Gold, size * 0.03f, 0.5f);
+        using var star = Paths.Polygon(Paths.Star(centre, size * 0.24f, size * 0.1f, 5));
+        using var emboss = new SKPaint { IsAntialias = true, Color = Material.Gold.Shadow };
+        canvas.DrawPath(star, emboss);
+    });
+
     /// <summary>A meter's empty track: a framed trough the fill picture is drawn into.</summary>
     public static byte[] MeterFrame(Theme theme, int width = 640, int height = 120) => Raster.Png(width, height, canvas =>
     {

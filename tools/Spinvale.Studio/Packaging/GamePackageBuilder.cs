@@ -265,7 +265,7 @@ public sealed class GamePackageBuilder
         ["panel"] = entries.Add("pictures/progressive_panel.png", ControlArt.MeterFrame(game.Theme, 560, 140)),
     });
 
-    /// <summary>Four tiers from 10 to 100 bets, each with its banner, fanfare and count-up sounds.</summary>
+    /// <summary>Four tiers from 10 to 100 bets, each with its banner, fanfare, count-up sounds and a fountain of coins.</summary>
     private FeatureDescription BigWins()
     {
         var fanfare = Sound("sounds/big_win.wav", sounds.BigWin());
@@ -280,11 +280,15 @@ public sealed class GamePackageBuilder
                 ["loopTime"] = tier.Seconds,
                 ["AnimationName"] = FileName(tier.Words),
                 ["banner"] = entries.Add($"pictures/big_win/{FileName(tier.Words)}.png", ControlArt.Banner(game.Theme, tier.Words, game.Theme.Lettering)),
+                ["particleRate"] = 24,
                 ["triggerSound"] = fanfare,
                 ["loopSound"] = Shared("sounds/music.wav", sounds.Music),
                 ["tallyLoop"] = tallyLoop,
                 ["tallyCap"] = tallyCap,
             }).ToArray()),
+            ["amountPlate"] = entries.Add("pictures/big_win/amount_plate.png", ControlArt.MeterFrame(game.Theme, 700, 170)),
+            ["amountColor"] = Hex(game.Theme.Lettering.Base),
+            ["particlePicture"] = entries.Add("pictures/big_win/coin.png", ControlArt.Coin()),
         });
     }
 

@@ -158,17 +158,20 @@ public static class GameSceneBuilder
     {
         var game = scene.CreateObject("Game");
         game.Add(new TicketManager { textAsset = package.GetBytes(description.ticketFile) });
-        foreach (var feature in description.features) AddFeature(game, feature);
+        foreach (var feature in description.features) AddFeature(game, feature, package);
         game.Add(new GameManager { gameId = description.gameId });
         if (description.bet.ladder.Count > 0) game.Add(new BetLadderSetting { ladder = description.bet.ladder, defaultIndex = description.bet.defaultIndex });
     }
 
-    private static void AddFeature(SceneObject game, FeatureDescription feature)
+    private static void AddFeature(SceneObject game, FeatureDescription feature, GamePackage package)
     {
         switch (feature.name)
         {
             case TicketInfoDisplayFeature:
                 game.AddComponent<TicketInfoDisplay>();
+                break;
+            case BigWinsBuilder.FeatureName:
+                BigWinsBuilder.Build(game.Scene, feature, package);
                 break;
             default:
                 game.World.Log.Warning($"The game feature \"{feature.name}\" is not part of this build; the game runs without it.");
@@ -204,6 +207,6 @@ public static class GameSceneBuilder
         });
     }
 
-    private static Color ParseColor(string text) =>
+    internal static Color ParseColor(string text) =>
         Color.TryParse(text, out var color) ? color : throw new InvalidDataException($"\"{text}\" is not a colour (use \"#RRGGBB\" or a colour name).");
 }

@@ -2,6 +2,7 @@ using Spinvale.Platform.Audio;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Tweens;
 using Spinvale.Platform.UI;
+using Spinvale.Turn.Features;
 using Spinvale.Turn.Reels;
 
 namespace Spinvale.Turn.Console;
@@ -55,6 +56,16 @@ public sealed partial class ConsoleManager
         if (allowSkippingWinTally || tallyCutByInputFrame == World.Clock.FrameCount)
         {
             SkipWinTally();
+            return;
+        }
+        if (World.Instances.Get<IBigWins>() is { showingBigWin: true } bigWins)
+        {
+            bigWins.Skip();
+            return;
+        }
+        if (World.Instances.Get<IPrizeWheelFeature>() is { waitingToSpin: true } wheel)
+        {
+            wheel.OnActionButton();
             return;
         }
         ignorePlayUp = false;

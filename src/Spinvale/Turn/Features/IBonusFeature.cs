@@ -26,7 +26,13 @@ public interface IFreeGamesFeature : IBonusFeature;
 public interface IPickBonusFeature : IBonusFeature;
 
 /// <summary>The prize wheel of a game scene.</summary>
-public interface IPrizeWheelFeature : IBonusFeature;
+public interface IPrizeWheelFeature : IBonusFeature
+{
+    /// <summary>The wheel waits for the player's go; the play button gives it through <see cref="OnActionButton"/>.</summary>
+    bool waitingToSpin { get; }
+
+    void OnActionButton();
+}
 
 /// <summary>The jackpot wheel of a game scene; never started by the turn flow, but its completion ends the turn.</summary>
 public interface IJackpotWheelFeature : IBonusFeature;
