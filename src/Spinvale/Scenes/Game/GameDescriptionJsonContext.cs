@@ -7,5 +7,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true, UseStringEnumConverter = true,
     Converters = [typeof(NullAsEmptyStringConverter)])]
 [JsonSerializable(typeof(GameDescription))]
-[JsonSerializable(typeof(BigWinsDescription))]
+[JsonSerializable(typeof(Bonus.BigWinsDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

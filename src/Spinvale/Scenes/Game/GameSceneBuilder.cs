@@ -8,6 +8,7 @@ using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
+using Spinvale.Scenes.Game.Bonus;
 using Spinvale.Turn;
 using Spinvale.Turn.Reels;
 using Spinvale.Turn.Tickets;
@@ -158,20 +159,20 @@ public static class GameSceneBuilder
     {
         var game = scene.CreateObject("Game");
         game.Add(new TicketManager { textAsset = package.GetBytes(description.ticketFile) });
-        foreach (var feature in description.features) AddFeature(game, feature, package);
+        foreach (var feature in description.features) AddFeature(game, feature, package, description);
         game.Add(new GameManager { gameId = description.gameId });
         if (description.bet.ladder.Count > 0) game.Add(new BetLadderSetting { ladder = description.bet.ladder, defaultIndex = description.bet.defaultIndex });
     }
 
-    private static void AddFeature(SceneObject game, FeatureDescription feature, GamePackage package)
+    private static void AddFeature(SceneObject game, FeatureDescription feature, GamePackage package, GameDescription description)
     {
         switch (feature.name)
         {
             case TicketInfoDisplayFeature:
                 game.AddComponent<TicketInfoDisplay>();
                 break;
-            case BigWinsBuilder.FeatureName:
-                BigWinsBuilder.Build(game.Scene, feature, package);
+            case BigWinsSceneBuilder.FeatureName:
+                BigWinsSceneBuilder.Build(game.Scene, feature, package);
                 break;
             default:
                 game.World.Log.Warning($"The game feature \"{feature.name}\" is not part of this build; the game runs without it.");

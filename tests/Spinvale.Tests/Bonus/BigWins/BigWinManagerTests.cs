@@ -2,6 +2,7 @@ using System.Text.Json;
 using Spinvale.Bonus.BigWins;
 using Spinvale.Platform.Input;
 using Spinvale.Scenes.Game;
+using Spinvale.Scenes.Game.Bonus;
 using Spinvale.Tests.Turn;
 using Spinvale.Turn.Console;
 using Spinvale.Turn.Tickets;
@@ -33,7 +34,7 @@ public sealed class BigWinManagerTests
         };
         var fixture = new GameSceneFixture(ticketFile, description => description.features.Add(new FeatureDescription
         {
-            name = BigWinsBuilder.FeatureName,
+            name = BigWinsSceneBuilder.FeatureName,
             settings = JsonSerializer.SerializeToElement(settings, GameDescriptionJsonContext.Default.BigWinsDescription),
         }));
         fixture.Console.OnBetChange(1);
@@ -64,7 +65,7 @@ public sealed class BigWinManagerTests
         if (tier < 0)
         {
             Assert.Equal([(-1, amount)], completed);
-            Assert.Equal(BigWinsBuilder.HiddenState, BigWins.animator!.CurrentState);
+            Assert.Equal(BigWinsSceneBuilder.HiddenState, BigWins.animator!.CurrentState);
             return;
         }
         Assert.Contains(fixture.World.Log.Entries, e => e.Message == $"Showing Big Win {tier} for {amount} at {Bet}");
@@ -107,7 +108,7 @@ public sealed class BigWinManagerTests
         Assert.Equal(5.0, fixture.World.Clock.Time - start, 0.11);
         Assert.Equal([(1, 50)], sentOut);
         fixture.Host.Frame();
-        Assert.Equal(BigWinsBuilder.ExitState, BigWins.animator!.CurrentState);
+        Assert.Equal(BigWinsSceneBuilder.ExitState, BigWins.animator!.CurrentState);
         Assert.True(BigWins.showingBigWin);
         Assert.False(fixture.Console.IsInteractive);
 

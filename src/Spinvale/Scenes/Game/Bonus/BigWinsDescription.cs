@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Spinvale.Scenes.Game;
+namespace Spinvale.Scenes.Game.Bonus;
 
 /// <summary>The settings of the "bigWins" feature: its tiers and the banner they share.</summary>
 public sealed class BigWinsDescription

@@ -9,14 +9,14 @@ using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
 
-namespace Spinvale.Scenes.Game;
+namespace Spinvale.Scenes.Game.Bonus;
 
 /// <summary>
 /// Builds the big-win celebration from its settings: a veil over the game, one banner per tier over a plate with the
 /// counted amount, and each tier's particles. The banner's animator has a state per tier (it pops up, then pulses in
 /// a loop), an exit state reached by the "exit" trigger from any state, and a hidden state it rests in.
 /// </summary>
-public static class BigWinsBuilder
+public static class BigWinsSceneBuilder
 {
     public const string FeatureName = "bigWins";
 
