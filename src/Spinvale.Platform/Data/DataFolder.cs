@@ -65,16 +65,20 @@ public sealed class DataFolder
     public void WriteAllText(string relativePath, string text) =>
         WriteAllBytes(relativePath, new UTF8Encoding(false).GetBytes(text));
 
+    /// <summary>Writes a secret: the file is created readable and writable by the user alone (mode 0600 where files have modes).</summary>
+    public void WritePrivate(string relativePath, byte[] bytes) =>
+        WriteAtomic(relativePath, stream => stream.Write(bytes), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+
     /// <summary>Deletes a file; a missing file is not an error.</summary>
     public void Delete(string relativePath) => File.Delete(FullPath(relativePath));
 
     /// <summary>Writes a file through <paramref name="write"/> into a temporary file that replaces the target only once complete.</summary>
-    public void WriteAtomic(string relativePath, Action<Stream> write)
+    public void WriteAtomic(string relativePath, Action<Stream> write, UnixFileMode? mode = null)
     {
         var (target, temp) = PrepareWrite(relativePath);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, CreateOptions(mode)))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);
@@ -104,6 +108,13 @@ public sealed class DataFolder
         {
             File.Delete(temp);
         }
+    }
+
+    private static FileStreamOptions CreateOptions(UnixFileMode? mode)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (mode is { } unixMode && !OperatingSystem.IsWindows()) options.UnixCreateMode = unixMode;
+        return options;
     }
 
     /// <summary>The target's full path (its folder created) and a fresh temporary name beside it.</summary>

@@ -1,0 +1,151 @@
+using System.Globalization;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Objects;
+using Spinvale.Platform.Sequences;
+
+namespace Spinvale.Account;
+
+/// <summary>
+/// Delivers the credit journal to the backend strictly in order, one exchange at a time: an entry leaves the journal
+/// only once the backend has answered it (a refusal stays refused and is logged); after a transport failure the same
+/// entry, with the same idempotency key, is sent again after a pause, or as soon as the backend answers another call.
+/// A sync of the player record waits its turn in the same line, so that it never races a change in flight.
+/// </summary>
+public sealed class CreditOutbox
+{
+    public const double FirstRetrySeconds = 1;
+    public const double MaxRetrySeconds = 10;
+
+    private readonly World world;
+    private readonly SceneObject owner;
+    private readonly CreditJournal journal;
+    private readonly List<Delivery> line = new();
+    private SequenceHandle? running;
+    private bool answeredSinceFailure;
+    private DatabaseManager? watched;
+
+    public CreditOutbox(World world, SceneObject owner, CreditJournal journal)
+    {
+        this.world = world;
+        this.owner = owner;
+        this.journal = journal;
+        foreach (var entry in journal.Entries) line.Add(ForEntry(entry));
+    }
+
+    /// <summary>Raised when a delivery failed in transport and waits to be sent again.</summary>
+    public event Action? Stalled;
+
+    /// <summary>True when nothing waits for the backend: every change answered, no sync queued.</summary>
+    public bool IsIdle => line.Count == 0;
+
+    public IReadOnlyList<CreditChange> Pending => journal.Entries;
+
+    /// <summary>The sum of the changes of account <paramref name="id"/> still waiting in the journal.</summary>
+    public int PendingAmount(string id) =>
+        checked((int)journal.Entries.Where(e => e.Id == id && !e.endSession).Sum(e => (long)e.amount));
+
+    /// <summary>Journals <paramref name="change"/> (on disk before this returns) and queues it.</summary>
+    public void Add(CreditChange change)
+    {
+        journal.Append(change);
+        Enqueue(ForEntry(change));
+    }
+
+    /// <summary>Queues <paramref name="sync"/> behind every change journaled so far; the task completes when it has run.</summary>
+    public Task Sync(Func<Task> sync)
+    {
+        var done = new TaskCompletionSource();
+        Enqueue(new Delivery("the sync of the player record", sync, done.SetResult));
+        return done.Task;
+    }
+
+    /// <summary>Starts delivering what the journal held at start-up.</summary>
+    public void Start()
+    {
+        if (line.Count > 0) Run();
+    }
+
+    private void Enqueue(Delivery delivery)
+    {
+        line.Add(delivery);
+        Run();
+    }
+
+    private void Run()
+    {
+        if (running is { IsRunning: true }) return;
+        running = world.Sequences.Start(Deliver(), owner);
+    }
+
+    private IEnumerable<Wait?> Deliver()
+    {
+        var pause = FirstRetrySeconds;
+        while (line.Count > 0)
+        {
+            var delivery = line[0];
+            var attempt = Attempt(delivery);
+            if (!attempt.IsCompleted) yield return Wait.For(attempt);
+            if (attempt.Exception?.GetBaseException() is BackendException { Retryable: true } failure)
+            {
+                world.Log.Warning($"Could not reach the backend for {delivery.What} ({failure.Error}); trying again.");
+                Stalled?.Invoke();
+                answeredSinceFailure = false;
+                var retryAt = world.Clock.RealTime + pause;
+                yield return Wait.Until(() => answeredSinceFailure || world.Clock.RealTime >= retryAt);
+                pause = Math.Min(pause * 2, MaxRetrySeconds);
+                continue;
+            }
+            if (attempt.Exception?.GetBaseException() is { } final)
+                world.Log.Error($"The backend refused {delivery.What}; it is not sent again: {final.Message}");
+            line.RemoveAt(0);
+            delivery.Done();
+            pause = FirstRetrySeconds;
+        }
+    }
+
+    private Task Attempt(Delivery delivery)
+    {
+        WatchAnswers();
+        try
+        {
+            return delivery.Send();
+        }
+        catch (Exception failure)
+        {
+            return Task.FromException(failure);
+        }
+    }
+
+    /// <summary>Any answer of the backend cuts a pause after a failure short.</summary>
+    private void WatchAnswers()
+    {
+        if (DatabaseManager.Instance is not { } backend || ReferenceEquals(backend, watched)) return;
+        if (watched is not null) watched.Answered -= OnAnswered;
+        watched = backend;
+        backend.Answered += OnAnswered;
+    }
+
+    private void OnAnswered() => answeredSinceFailure = true;
+
+    private Delivery ForEntry(CreditChange entry) => entry.endSession
+        ? new Delivery("the end of a session", () => EndSession(entry), () => journal.Remove(entry))
+        : new Delivery(Describe(entry), () => Report(entry), () => journal.Remove(entry));
+
+    private async Task Report(CreditChange change)
+    {
+        var backend = DatabaseManager.Instance ?? throw BackendException.Network("The shell has no backend client.", 0);
+        if (await backend.OnCreditDebitAmountAsync(change) is null)
+            world.Log.Error($"The backend refused {Describe(change)}; it is not sent again.");
+    }
+
+    private Task EndSession(CreditChange marker)
+    {
+        SessionTokens.Of(world).Forget(marker.Id);
+        return Task.CompletedTask;
+    }
+
+    private static string Describe(CreditChange change) =>
+        $"the credit change of {change.amount.ToString(CultureInfo.InvariantCulture)} ({change.game})";
+
+    private sealed record Delivery(string What, Func<Task> Send, Action Done);
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Spinvale.Account;
+using Spinvale.Lobby;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Headless;
+using Spinvale.Platform.Scenes;
+using Spinvale.Scenes;
+using Spinvale.Turn.Console;
+
+namespace Spinvale.Tests.Account;
+
+/// <summary>The login popup and the daily bonus as the account code reaches them, recording each call.</summary>
+internal sealed class ShellParts : ILoginPopup, IDailyBonus
+{
+    public List<string> Calls { get; } = new();
+
+    public void ShowLogin() => Calls.Add("ShowLogin");
+    public void HideLogin() => Calls.Add("HideLogin");
+    public void OnLoginFailed() => Calls.Add("OnLoginFailed");
+    public void OnLoginError(string error) => Calls.Add("OnLoginError: " + error);
+    public void OnError(string reason) => Calls.Add("OnError: " + reason);
+    public void Check() => Calls.Add("Check");
+}
+
+/// <summary>
+/// One run of the app, headless: the shell (console, popup, loading cover) with the backend client and the player
+/// profile pointed at <paramref name="backendUrl"/>, over <paramref name="dataFolder"/>.
+/// </summary>
+internal sealed class AccountShell
+{
+    public AccountShell(string backendUrl, string dataFolder, Action<World, Scene>? before = null)
+    {
+        Host = new HeadlessHost(new WorldOptions { Seed = 3, DataFolder = dataFolder, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
+        World.Instances.Set<ILoginPopup>(Parts);
+        World.Instances.Set<IDailyBonus>(Parts);
+        ShellSceneBuilder.Register(World.Scenes);
+        var shell = World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName).Scene;
+        before?.Invoke(World, shell);
+        AddAccount(shell, backendUrl);
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public ShellParts Parts { get; } = new();
+    public DatabaseManager Backend => DatabaseManager.Instance!;
+    public PlayerManager Profile => PlayerManager.Instance!;
+    public ConsoleManager Console => ConsoleManager.Instance!;
+
+    /// <summary>The account object of the shell: the backend client, then the profile, with the overlays they use.</summary>
+    public static void AddAccount(Scene shell, string backendUrl)
+    {
+        var overlays = shell.World.Instances.Get<LoadingMenuController>() is null ? shell.CreateObject("Shell Overlays") : null;
+        overlays?.AddComponent<PopupMessageController>();
+        overlays?.AddComponent<LoadingMenuController>();
+        var account = shell.CreateObject("Account");
+        account.AddComponent<DatabaseManager>().url = backendUrl;
+        account.AddComponent<PlayerManager>();
+    }
+
+    /// <summary>Runs frames until the profile holds an account and nothing waits for the backend.</summary>
+    public void Settle() => Host.RunUntil(() => Profile.user.HasAccount && Profile.outbox.IsIdle && !World.HasPendingAsync, 30);
+
+    /// <summary>Starts an operation the way a frame does: its continuations come back to the frame loop.</summary>
+    public T Start<T>(Func<T> start) where T : Task
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(World.Sync);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Starts an operation and runs frames until it has finished.</summary>
+    public T Await<T>(Func<Task<T>> start)
+    {
+        var task = Start(start);
+        Host.RunUntil(() => task.IsCompleted, 30);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Func<Task> start)
+    {
+        var task = Start(start);
+        Host.RunUntil(() => task.IsCompleted, 30);
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Every text the log holds, messages and stack traces.</summary>
+    public string LogText() => string.Join("\n", World.Log.Entries.Select(e => e.Message + "\n" + e.StackTrace));
+
+    public string DataFile(string name) => Path.Combine(World.Data.Root, name);
+}
