@@ -42,9 +42,51 @@ public class ValidatorTests
             t.totalPay++;
         })),
         ("a multiplier the game does not have", FaultKind.Multiplier, info => Change(Losing(info), t => t.basePayMutiplier = 7)),
+        ("a multiplier in a game without a multiplier reel", FaultKind.Multiplier, info =>
+        {
+            info.gameConfig.BaseGameMutipliers.Clear();
+            info.tickets.RemoveAll(t => t.basePayMutiplier != 1);
+            return Change(Losing(info), t => t.basePayMutiplier = 2);
+        }),
+        ("a multiplier so large that the line pay wraps to the negative payout", FaultKind.PaylinePayout, info =>
+        {
+            var ticket = info.tickets.First(t => t.paylines.Count == 1);
+            var pay = ticket.paylines[0].payout / ticket.basePayMutiplier;
+            var multiplier = int.MaxValue / pay + 1;
+            info.gameConfig.BaseGameMutipliers.Add(multiplier);
+            return Change(ticket, t =>
+            {
+                t.basePayMutiplier = multiplier;
+                t.paylines[0].payout = t.basePay = t.totalPay = unchecked(pay * multiplier);
+            });
+        }),
+        ("a total pay that is not base pay plus bonus pay", FaultKind.TotalPay, info => Change(With(info, FeatureKind.FreeGames), t => t.bonusPay++)),
+        ("two tickets with one id", FaultKind.DuplicateId, info => Change(info.tickets[^1], t => t.id = info.tickets[0].id)),
+        ("a denom other than the pool's", FaultKind.Denom, info => Change(Losing(info), t => t.denom = 2)),
         ("a wrong count of pick symbols", FaultKind.SymbolCount, info => Change(Losing(info), t => t.pickBonusSymbolCount++)),
-        ("a feature on a ticket with line wins", FaultKind.FeatureNotPlayed, info => Change(Winning(info), t => t.wheelSpins.spins.Add(new WheelSpin { creditValue = 100 }))),
+        ("a feature on a ticket with line wins", FaultKind.FeatureNotPlayed, info =>
+            Change(info.tickets.First(t => t.paylines.Count > 0 && t.jackpotSymbolCount >= info.gameConfig.JackpotSymbolsToTrigger),
+                t => t.wheelSpins.spins.Add(new WheelSpin { creditValue = 100 }))),
         ("a wheel prize beyond the progressives", FaultKind.FeatureRule, info => Change(With(info, FeatureKind.Wheel), t => t.wheelSpins.spins[0].prizeId = 9)),
+        ("a wheel spin on a wedge the wheel does not have", FaultKind.FeatureRule, info => Change(With(info, FeatureKind.Wheel), t =>
+        {
+            t.wheelSpins.spins[0].creditValue++;
+            t.bonusPay++;
+            t.totalPay++;
+        })),
+        ("a wheel spin on a grid without the wheel's trigger", FaultKind.FeatureRule, info => Change(Losing(info), t =>
+        {
+            t.wheelSpins.spins.Add(new WheelSpin { creditValue = 100 });
+            t.bonusPay = t.totalPay = 100;
+        })),
+        ("a pick of an amount the game does not pay", FaultKind.FeatureRule, info => Change(With(info, FeatureKind.PickBonus), t =>
+        {
+            t.pickBonus.pickRooms[0].picks[0].winAmount++;
+            t.pickBonus.pickRooms[0].roomWinnings++;
+            t.pickBonus.totalWinnings++;
+            t.bonusPay++;
+            t.totalPay++;
+        })),
         ("a free-games total that is not the sum of the games", FaultKind.FeatureTotal, info => Change(With(info, FeatureKind.FreeGames), t => t.freeGames.winTotal++)),
         ("a bonus pay beyond what the picks reveal", FaultKind.FeatureTotal, info => Change(With(info, FeatureKind.PickBonus), t =>
         {
@@ -55,7 +97,11 @@ public class ValidatorTests
             t.freeGames.grids[0].reels[1].stopId = (t.freeGames.grids[0].reels[1].stopId + 10) % 20)),
         ("free games inside a free game", FaultKind.NestedFreeGames, info => Change(With(info, FeatureKind.FreeGames), t =>
             t.freeGames.grids[0].freeGames.grids.Add(new Ticket()))),
-        ("a total pay beyond the tally", FaultKind.Tally, info => Change(Winning(info), t => t.totalPay++)),
+        ("a total pay beyond the tally", FaultKind.Tally, info => Change(Winning(info), t =>
+        {
+            t.bonusPay++;
+            t.totalPay++;
+        })),
         ("a configuration without a denom", FaultKind.Config, info =>
         {
             info.gameConfig.Denom = 0;

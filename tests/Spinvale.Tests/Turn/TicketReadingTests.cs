@@ -69,7 +69,7 @@ public class TicketReadingTests
              "FreeGamesSymbolsToTriggerDisplay", "FreeGamesSymbolsToTriggerLocation", "FreeGameCount", "FreeGamesReelLock",
              "FreeGamesMutipliersLock", "FreeGameMutipliers", "FreeGamesAllowBonusSymbols", "PickBonusSymbolsToTrigger",
              "PickBonusSymbolsToTriggerDisplay", "PickBonusSymbolsToTriggerLocation", "MaxRoundsPerPickBonus", "MinPicksPerPickBonus",
-             "JackpotSymbolsToTrigger", "JackpotSymbolsToTriggerDisplay", "JackpotSymbolsToTriggerLocation"],
+             "JackpotSymbolsToTrigger", "JackpotSymbolsToTriggerDisplay", "JackpotSymbolsToTriggerLocation", "PickBonusPrizes", "WheelWedges"],
             Keys(config));
         Assert.Equal(
             ["basePay", "denom", "id", "paylines", "reels", "overLayReels", "freeGamesSymbolCount", "pickBonusSymbolCount",
@@ -126,7 +126,7 @@ public class TicketReadingTests
         var config = new GameConfig
         {
             Id = "g", DisplayName = "Game", Grid = "5x3", Denom = 100,
-            symbols = [new Symbol { id = 0, name = "Seven", wild = true, scatterPays = [0, 5], linePays = [0, 0, 10], freeGamesTrigger = true, pickBonusGamesTrigger = true, animationAliases = [1], reelCountUsage = [1, 0, 1] }],
+            symbols = [new Symbol { id = 0, name = "Seven", wild = true, scatterPays = [0, 5], linePays = [0, 0, 10], freeGamesTrigger = true, pickBonusGamesTrigger = true, jackpotTrigger = true, animationAliases = [1], reelCountUsage = [1, 0, 1] }],
             Reels = [new Reel { Symbols = [0, 1, 2], stopId = 1 }],
             WinlineInfo = new WinlineInfo { size = [5, 3], winlines = [new Winline { cells = [new cells { cell = [0, 1] }] }] },
             BaseGameMutipliers = [1, 2], FreeGamesSymbolsToTrigger = 3, FreeGamesSymbolsToTriggerDisplay = 4,
@@ -135,6 +135,7 @@ public class TicketReadingTests
             PickBonusSymbolsToTrigger = 3, PickBonusSymbolsToTriggerDisplay = 5, PickBonusSymbolsToTriggerLocation = "on reels",
             MaxRoundsPerPickBonus = 4, MinPicksPerPickBonus = 2, JackpotSymbolsToTrigger = 6,
             JackpotSymbolsToTriggerDisplay = 7, JackpotSymbolsToTriggerLocation = "in view",
+            PickBonusPrizes = [5, 50], WheelWedges = [new WheelSpin { creditValue = 100, moreSpins = 1, prizeId = 2 }],
         };
         return new TicketInfo { gameConfig = config, tickets = [ticket] };
     }

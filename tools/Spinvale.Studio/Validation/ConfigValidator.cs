@@ -30,6 +30,11 @@ internal static class ConfigValidator
             Check(strip.Count > 0, $"Reels[{r}]", "the strip is empty");
             Check(strip.All(id => id >= 0 && id < config.symbols.Count), $"Reels[{r}]", "the strip holds a symbol id out of range");
         }
+        Check(config.BaseGameMutipliers.All(m => m >= 1) && config.FreeGameMutipliers.All(m => m >= 1), "BaseGameMutipliers",
+            "a multiplier of the base or free games is below 1");
+        Check(config.PickBonusPrizes.All(prize => prize >= 0), "PickBonusPrizes", "a pick prize is negative");
+        Check(config.WheelWedges.All(wedge => wedge.creditValue >= 0 && wedge.moreSpins >= 0 && wedge.prizeId is >= 0 and <= 3), "WheelWedges",
+            "a wedge has a negative credit value or spin count, or a prize id outside 0 to 3");
         Check(config.WinlineInfo.winlines.Count > 0, "WinlineInfo.winlines", "there are no win lines");
         for (var l = 0; l < config.WinlineInfo.winlines.Count && sized; l++)
         {

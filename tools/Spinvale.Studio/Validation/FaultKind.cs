@@ -5,6 +5,8 @@ public enum FaultKind
 {
     /// <summary>The configuration itself is inconsistent, so its tickets cannot be checked.</summary>
     Config,
+    DuplicateId,
+    Denom,
     GridShape,
     SymbolOutOfRange,
     StopOutOfRange,
@@ -16,6 +18,7 @@ public enum FaultKind
     DuplicatePayline,
     MissingPayline,
     BasePay,
+    TotalPay,
     Multiplier,
     SymbolCount,
     FeatureNotPlayed,

@@ -9,6 +9,9 @@ namespace Spinvale.Studio;
 /// </summary>
 public sealed class TicketValidator
 {
+    /// <summary>A ticket file holds every amount for a real denom of 1; the client scales a drawn ticket by the bet's.</summary>
+    private const int PoolDenom = 1;
+
     private readonly GameConfig config;
     private readonly Paytable paytable;
     private readonly List<Fault> faults = new();
@@ -28,7 +31,12 @@ public sealed class TicketValidator
         if (configFaults.Count > 0) return configFaults;
         var validator = new TicketValidator(ticketInfo.gameConfig);
         if (ticketInfo.tickets.Count == 0) return [new Fault(null, "tickets", FaultKind.Config, "the pool holds no tickets")];
-        foreach (var ticket in ticketInfo.tickets) validator.CheckTicket(ticket);
+        var ids = new HashSet<int>();
+        foreach (var ticket in ticketInfo.tickets)
+        {
+            validator.CheckTicket(ticket);
+            if (!ids.Add(ticket.id)) validator.Add("id", FaultKind.DuplicateId, $"another ticket of the pool has id {ticket.id}");
+        }
         return validator.faults;
     }
 
@@ -41,12 +49,7 @@ public sealed class TicketValidator
             Add("", FaultKind.FeatureNotPlayed, "the ticket has pay lines, so the client plays none of its bonus features");
         if (ticket.freeGames.grids.Count > 0) CheckFreeGames(ticket, baseGridValid);
         if (ticket.pickBonus.pickRooms.Count > 0) CheckPickBonus(ticket, baseGridValid);
-        for (var s = 0; s < ticket.wheelSpins.spins.Count; s++)
-        {
-            var spin = ticket.wheelSpins.spins[s];
-            if (spin.creditValue < 0 || spin.prizeId is < 0 or > 3)
-                Add($"wheelSpins.spins[{s}]", FaultKind.FeatureRule, $"credit value {spin.creditValue} or prize id {spin.prizeId} is out of range");
-        }
+        if (ticket.wheelSpins.spins.Count > 0) CheckWheel(ticket, baseGridValid);
         var tallied = ClientTally.Tallied(ticket);
         if (tallied != ticket.totalPay)
             Add("totalPay", FaultKind.Tally, $"the client tallies {tallied} but totalPay is {ticket.totalPay}{LastFreeGameNote(ticket)}");
@@ -58,16 +61,32 @@ public sealed class TicketValidator
         if (!ReadGrid(ticket, where)) return false;
         CheckStops(ticket, where);
         CheckOverlay(ticket, where);
-        var multiplier = ticket.basePayMutiplier > 0 ? ticket.basePayMutiplier : 1;
-        if (multipliers.Count > 0 && !multipliers.Contains(ticket.basePayMutiplier))
-            Add(where + "basePayMutiplier", FaultKind.Multiplier, $"multiplier {ticket.basePayMutiplier} is not one of {multiplierKey}");
-        CheckPaylines(ticket, where, multiplier);
+        if (ticket.denom != PoolDenom)
+            Add(where + "denom", FaultKind.Denom, $"is {ticket.denom}, but the pool's amounts are written for a real denom of {PoolDenom}");
+        CheckMultiplier(ticket, where, multipliers, multiplierKey);
+        CheckPaylines(ticket, where, Math.Max(ticket.basePayMutiplier, 1));
         var lineTotal = ticket.paylines.Sum(line => (long)line.payout);
         if (ticket.basePay != lineTotal)
             Add(where + "basePay", FaultKind.BasePay, $"basePay is {ticket.basePay} but the pay lines add up to {lineTotal}");
+        if (ticket.totalPay != (long)ticket.basePay + ticket.bonusPay)
+            Add(where + "totalPay", FaultKind.TotalPay, $"is {ticket.totalPay} but basePay {ticket.basePay} and bonusPay {ticket.bonusPay} add up to {(long)ticket.basePay + ticket.bonusPay}");
         CheckSymbolCount(where + "freeGamesSymbolCount", ticket.freeGamesSymbolCount, symbol => symbol.freeGamesTrigger);
         CheckSymbolCount(where + "pickBonusSymbolCount", ticket.pickBonusSymbolCount, symbol => symbol.pickBonusGamesTrigger);
+        CheckSymbolCount(where + "jackpotSymbolCount", ticket.jackpotSymbolCount, symbol => symbol.jackpotTrigger);
         return true;
+    }
+
+    /// <summary>
+    /// The multiplier must be one the game's multiplier reel shows; a game without one (an empty list) only has 1×,
+    /// which a ticket may also leave at 0.
+    /// </summary>
+    private void CheckMultiplier(Ticket ticket, string where, List<int> multipliers, string multiplierKey)
+    {
+        var allowed = multipliers.Count > 0 ? multipliers.Contains(ticket.basePayMutiplier) : ticket.basePayMutiplier is 0 or 1;
+        if (!allowed)
+            Add(where + "basePayMutiplier", FaultKind.Multiplier, multipliers.Count > 0
+                ? $"multiplier {ticket.basePayMutiplier} is not one of {multiplierKey}"
+                : $"multiplier {ticket.basePayMutiplier}, but {multiplierKey} is empty: the game only pays 1x");
     }
 
     private bool ReadGrid(Ticket ticket, string where)
@@ -159,8 +178,8 @@ public sealed class TicketValidator
             }
         if (line.winDepth < cells.Length && paytable.Matches(grid[cells[line.winDepth]], line.winningSymbolId))
             Add(at, FaultKind.PaylineCells, $"the win of line {line.paylineId} goes on beyond depth {line.winDepth}");
-        var paytablePay = paytable.LinePay(line.winningSymbolId, line.winDepth) * multiplier;
-        var linePay = paytable.EvaluateLine(grid, line.paylineId, out _, out _) * multiplier;
+        var paytablePay = (long)paytable.LinePay(line.winningSymbolId, line.winDepth) * multiplier;
+        var linePay = (long)paytable.EvaluateLine(grid, line.paylineId, out _, out _) * multiplier;
         if (line.payout != paytablePay || line.payout != linePay)
             Add(at, FaultKind.PaylinePayout, $"pays {line.payout}; the paytable gives {paytablePay} for this win and {linePay} for the line");
     }
@@ -176,8 +195,7 @@ public sealed class TicketValidator
         var freeGames = ticket.freeGames;
         if (config.FreeGameCount > 0 && freeGames.grids.Count != config.FreeGameCount)
             Add("freeGames.grids", FaultKind.FeatureRule, $"{freeGames.grids.Count} free games, but the game awards {config.FreeGameCount}");
-        if (baseGridValid && config.FreeGamesSymbolsToTrigger > 0 && ticket.freeGamesSymbolCount < config.FreeGamesSymbolsToTrigger)
-            Add("freeGamesSymbolCount", FaultKind.FeatureRule, $"free games need {config.FreeGamesSymbolsToTrigger} symbols, the grid has {ticket.freeGamesSymbolCount}");
+        if (baseGridValid) CheckTrigger("freeGamesSymbolCount", "free games", ticket.freeGamesSymbolCount, config.FreeGamesSymbolsToTrigger);
         for (var g = 0; g < freeGames.grids.Count; g++)
         {
             var freeGrid = freeGames.grids[g];
@@ -219,6 +237,13 @@ public sealed class TicketValidator
         if (pickBonus.totalWinnings != roomTotal)
             Add("pickBonus.totalWinnings", FaultKind.FeatureTotal, $"is {pickBonus.totalWinnings} but the rooms win {roomTotal}");
 
+        for (var r = 0; r < pickBonus.pickRooms.Count; r++)
+            for (var p = 0; p < pickBonus.pickRooms[r].picks.Count; p++)
+            {
+                var amount = pickBonus.pickRooms[r].picks[p].winAmount;
+                if (!config.PickBonusPrizes.Contains(amount))
+                    Add($"pickBonus.pickRooms[{r}].picks[{p}].winAmount", FaultKind.FeatureRule, $"{amount} is not one of the game's PickBonusPrizes");
+            }
         var shown = pickBonus.pickRooms[0].picks.Sum(pick => (long)pick.winAmount);
         if (ClientTally.FeaturePlayed(ticket) == FeatureKind.PickBonus && ticket.bonusPay != shown)
             Add("bonusPay", FaultKind.FeatureTotal, $"the client plays only the first room, whose picks reveal {shown}, but tallies bonusPay {ticket.bonusPay}");
@@ -226,8 +251,27 @@ public sealed class TicketValidator
         if (config.MaxRoundsPerPickBonus > 0 && (picks < config.MinPicksPerPickBonus || picks > config.MaxRoundsPerPickBonus))
             Add("pickBonus.pickRooms[0].picks", FaultKind.FeatureRule,
                 $"{picks} picks, but the game allows {config.MinPicksPerPickBonus} to {config.MaxRoundsPerPickBonus}");
-        if (baseGridValid && config.PickBonusSymbolsToTrigger > 0 && ticket.pickBonusSymbolCount < config.PickBonusSymbolsToTrigger)
-            Add("pickBonusSymbolCount", FaultKind.FeatureRule, $"the pick bonus needs {config.PickBonusSymbolsToTrigger} symbols, the grid has {ticket.pickBonusSymbolCount}");
+        if (baseGridValid) CheckTrigger("pickBonusSymbolCount", "the pick bonus", ticket.pickBonusSymbolCount, config.PickBonusSymbolsToTrigger);
+    }
+
+    /// <summary>Every spin must land on a wedge of the game's wheel, as the client looks the wedge up.</summary>
+    private void CheckWheel(Ticket ticket, bool baseGridValid)
+    {
+        for (var s = 0; s < ticket.wheelSpins.spins.Count; s++)
+        {
+            var spin = ticket.wheelSpins.spins[s];
+            if (!config.WheelWedges.Any(wedge => wedge.prizeId == spin.prizeId && wedge.moreSpins == spin.moreSpins && wedge.creditValue == spin.creditValue))
+                Add($"wheelSpins.spins[{s}]", FaultKind.FeatureRule,
+                    $"no wedge of the game's WheelWedges pays {spin.creditValue} credits, {spin.moreSpins} more spins and prize {spin.prizeId}");
+        }
+        if (baseGridValid) CheckTrigger("jackpotSymbolCount", "the prize wheel", ticket.jackpotSymbolCount, config.JackpotSymbolsToTrigger);
+    }
+
+    /// <summary>A feature is awarded only by a game that has it (a trigger count above 0), on a grid showing that many of its symbols.</summary>
+    private void CheckTrigger(string where, string feature, int symbolCount, int symbolsToTrigger)
+    {
+        if (symbolsToTrigger <= 0) Add(where, FaultKind.FeatureRule, $"the ticket awards {feature}, which the game has no trigger for");
+        else if (symbolCount < symbolsToTrigger) Add(where, FaultKind.FeatureRule, $"the grid shows {symbolCount} of the {symbolsToTrigger} symbols that trigger {feature}");
     }
 
     private static string LastFreeGameNote(Ticket ticket) =>

@@ -31,4 +31,10 @@ public sealed class GameConfig
     public int JackpotSymbolsToTrigger { get; set; }
     public int JackpotSymbolsToTriggerDisplay { get; set; }
     public string JackpotSymbolsToTriggerLocation { get; set; } = DefaultTriggerLocation;
+
+    /// <summary>The amounts a pick can reveal, unscaled. Written by the studio to check tickets; not read in play.</summary>
+    [AllowNull] public List<int> PickBonusPrizes { get => field ??= new(); set; }
+
+    /// <summary>The prize wheel's wedges, each as the spin that lands on it, unscaled. Written by the studio to check tickets; not read in play.</summary>
+    [AllowNull] public List<WheelSpin> WheelWedges { get => field ??= new(); set; }
 }

@@ -21,6 +21,9 @@ public sealed class Symbol
     public bool freeGamesTrigger { get; set; }
     public bool pickBonusGamesTrigger { get; set; }
 
+    /// <summary>The symbol triggers the prize wheel. Written by the studio to check tickets; not read in play.</summary>
+    public bool jackpotTrigger { get; set; }
+
     /// <summary>Symbol ids that play their hit animation together with this one on the same reel.</summary>
     [AllowNull] public List<int> animationAliases { get => field ??= new(); set; }
 

@@ -91,6 +91,8 @@ public static class TicketFileReader
             else if (key.SequenceEqual("JackpotSymbolsToTrigger"u8)) config.JackpotSymbolsToTrigger = ReadInt(ref json);
             else if (key.SequenceEqual("JackpotSymbolsToTriggerDisplay"u8)) config.JackpotSymbolsToTriggerDisplay = ReadInt(ref json);
             else if (key.SequenceEqual("JackpotSymbolsToTriggerLocation"u8)) config.JackpotSymbolsToTriggerLocation = ReadText(ref json, GameConfig.DefaultTriggerLocation);
+            else if (key.SequenceEqual("PickBonusPrizes"u8)) config.PickBonusPrizes = ReadList(ref json, ReadInt);
+            else if (key.SequenceEqual("WheelWedges"u8)) config.WheelWedges = ReadList(ref json, ReadWheelSpin);
             else json.Skip();
         }
     }
@@ -108,6 +110,7 @@ public static class TicketFileReader
             else if (key.SequenceEqual("linePays"u8)) symbol.linePays = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("freeGamesTrigger"u8)) symbol.freeGamesTrigger = ReadFlag(ref json);
             else if (key.SequenceEqual("pickBonusGamesTrigger"u8)) symbol.pickBonusGamesTrigger = ReadFlag(ref json);
+            else if (key.SequenceEqual("jackpotTrigger"u8)) symbol.jackpotTrigger = ReadFlag(ref json);
             else if (key.SequenceEqual("animationAliases"u8)) symbol.animationAliases = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("reelCountUsage"u8)) symbol.reelCountUsage = ReadList(ref json, ReadInt);
             else json.Skip();

@@ -33,7 +33,7 @@ public sealed class Paytable
         RowCount = config.WinlineInfo.size.Count >= 2 ? config.WinlineInfo.size[1] : 0;
         var symbols = config.symbols;
         stride = Math.Max(ReelCount, symbols.Select(s => Math.Max(s.linePays.Count, s.scatterPays.Count)).DefaultIfEmpty(0).Max()) + 1;
-        roles = symbols.Select(s => s.wild ? Wild : s.freeGamesTrigger || s.pickBonusGamesTrigger ? Trigger : Regular).ToArray();
+        roles = symbols.Select(s => s.wild ? Wild : s.freeGamesTrigger || s.pickBonusGamesTrigger || s.jackpotTrigger ? Trigger : Regular).ToArray();
         linePays = PayGrid(symbols, s => s.linePays);
         scatterPays = PayGrid(symbols, s => s.scatterPays);
         scatterSymbols = symbols.Select((s, id) => (s, id)).Where(p => p.s.scatterPays.Any(pay => pay != 0)).Select(p => p.id).ToArray();

@@ -33,6 +33,9 @@ public static class GameConfigBuilder
         MaxRoundsPerPickBonus = model.PickBonus?.PickCounts.Max(count => count.Value) ?? 0,
         MinPicksPerPickBonus = model.PickBonus?.PickCounts.Min(count => count.Value) ?? 0,
         JackpotSymbolsToTrigger = model.Wheel?.SymbolsToTrigger ?? 0,
+        PickBonusPrizes = DistinctValues(model.PickBonus?.Prizes ?? new()),
+        WheelWedges = model.Wheel?.Wedges.Select(wedge => new WheelSpin { creditValue = wedge.CreditValue, prizeId = wedge.PrizeId })
+            .DistinctBy(spin => (spin.creditValue, spin.prizeId)).ToList() ?? new List<WheelSpin>(),
     };
 
     private static Symbol SymbolRecord(GameModel model, SymbolDefinition symbol, int id) => new()
@@ -44,6 +47,7 @@ public static class GameConfigBuilder
         linePays = symbol.LinePays.ToList(),
         freeGamesTrigger = symbol.Kind == SymbolKind.FreeGames,
         pickBonusGamesTrigger = symbol.Kind == SymbolKind.PickBonus,
+        jackpotTrigger = symbol.Kind == SymbolKind.Wheel,
         animationAliases = symbol.AnimationAliases.ToList(),
         reelCountUsage = model.Strips.Select(strip => strip.Count(entry => entry == id)).ToList(),
     };
