@@ -42,6 +42,21 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("multiplier weights past 32 bits", "Multipliers's weights add up to")]
+    [InlineData("a last free game that can hardly avoid a line win", "the last free game must show no line win")]
+    [InlineData("a free-games minimum hardly ever reached", "no set of free games reached the minimum win of 20000")]
+    public void Analyze_refuses_a_model_that_cannot_be_played_with_its_reason(string variant, string reason)
+    {
+        var model = Write("model.json", GameModelFile.Write(ModelCheckTests.Refused(variant)));
+        var error = new StringWriter();
+
+        var exit = StudioCommands.Run(["analyze", model], new StringWriter(), error);
+
+        Assert.Equal(StudioCommands.Usage, exit);
+        Assert.Contains(reason, error.ToString());
+    }
+
+    [Theory]
     [InlineData("validate")]
     [InlineData("validate", "missing.json")]
     [InlineData("unknown-command")]

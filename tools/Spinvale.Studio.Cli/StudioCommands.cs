@@ -45,11 +45,19 @@ internal static class StudioCommands
             error.WriteLine(failure.Message);
             return Faulty;
         }
-        catch (Exception failure) when (failure is IOException or JsonFileException or ModelException or ArgumentException or FormatException)
+        catch (Exception failure) when (UsageError(failure) is { } usage)
         {
-            return Fail(error, failure.Message);
+            return Fail(error, usage.Message);
         }
     }
+
+    /// <summary>The failure to report to the caller, unwrapped from the parallel work that met it; null for a fault of the studio itself.</summary>
+    private static Exception? UsageError(Exception failure) => failure switch
+    {
+        AggregateException { InnerExceptions: [var first, ..] } => UsageError(first),
+        IOException or JsonFileException or ModelException or ArgumentException or FormatException => failure,
+        _ => null,
+    };
 
     private static int Validate(string file, TextWriter output)
     {

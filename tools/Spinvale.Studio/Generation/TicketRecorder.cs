@@ -38,8 +38,8 @@ internal sealed class TicketRecorder(CompiledGame game, int id) : ITurnRecorder
             freeGames.gameName = game.Model.FreeGames!.Name;
             freeGames.winTotal = freeGames.grids.Sum(grid => grid.basePay);
         }
-        result.bonusPay = freeGames.winTotal + result.pickBonus.totalWinnings + result.wheelSpins.spins.Sum(spin => spin.creditValue);
-        result.totalPay = result.basePay + result.bonusPay;
+        result.bonusPay = checked(freeGames.winTotal + result.pickBonus.totalWinnings + result.wheelSpins.spins.Sum(spin => spin.creditValue));
+        result.totalPay = checked(result.basePay + result.bonusPay);
         return result;
     }
 
@@ -55,7 +55,7 @@ internal sealed class TicketRecorder(CompiledGame game, int id) : ITurnRecorder
             result.overLayReels.Add(new Reel { Symbols = Enumerable.Repeat(Ticket.NoOverlay, rows).ToList() });
         }
         foreach (var win in wins)
-            result.paylines.Add(new Payline { paylineId = win.LineId, winningSymbolId = win.SymbolId, winDepth = win.Depth, payout = win.Pay * multiplier });
+            result.paylines.Add(new Payline { paylineId = win.LineId, winningSymbolId = win.SymbolId, winDepth = win.Depth, payout = checked(win.Pay * multiplier) });
         result.basePay = result.paylines.Sum(line => line.payout);
         result.totalPay = result.basePay;
         result.freeGamesSymbolCount = game.CountSymbols(grid, SymbolKind.FreeGames);

@@ -64,7 +64,7 @@ public sealed class Paytable
             var pay = EvaluateLine(grid, line, out var symbol, out var depth);
             if (pay == 0) continue;
             wins[count++] = new LineWin(line, symbol, depth, pay);
-            linePay += pay;
+            linePay = checked(linePay + pay);
         }
         return new GridResult(linePay, count, ScatterPay(grid));
     }
@@ -108,7 +108,7 @@ public sealed class Paytable
         foreach (var symbol in scatterSymbols)
         {
             var count = grid.Count(symbol);
-            if (count > 0 && count < stride) pay += scatterPays[symbol * stride + count];
+            if (count > 0 && count < stride) pay = checked(pay + scatterPays[symbol * stride + count]);
         }
         return pay;
     }

@@ -10,6 +10,9 @@ public sealed class TurnPlayer
     /// <summary>How many draws the last free game may take to find a grid without line wins.</summary>
     public const int LastFreeGameAttempts = 10_000;
 
+    /// <summary>How many times the free games may be played to reach their minimum win.</summary>
+    public const int MinimumWinAttempts = 1_000;
+
     private readonly CompiledGame game;
     private readonly int[] stops;
     private readonly int[] grid;
@@ -42,28 +45,47 @@ public sealed class TurnPlayer
         var multiplier = game.Multipliers.Draw(ref rng);
         recorder?.BaseGame(stops, grid, wins.AsSpan(0, result.LineWinCount), multiplier);
 
-        var pay = result.Pay * multiplier;
+        var pay = checked(result.Pay * multiplier);
         var feature = result.LineWinCount > 0 ? FeatureKind.None : game.Trigger(grid);
         var prizeId = 0;
         switch (feature)
         {
             case FeatureKind.FreeGames:
-                pay += PlayFreeGames(ref rng, recorder);
+                pay = checked(pay + PlayFreeGames(ref rng, recorder));
                 break;
             case FeatureKind.PickBonus:
-                pay += PlayPickBonus(ref rng, recorder);
+                pay = checked(pay + PlayPickBonus(ref rng, recorder));
                 break;
             case FeatureKind.Wheel:
                 var wedge = game.Model.Wheel!.Wedges[game.WheelWedges.Draw(ref rng)];
                 recorder?.WheelSpin(wedge);
-                pay += wedge.CreditValue;
+                pay = checked(pay + wedge.CreditValue);
                 prizeId = wedge.PrizeId;
                 break;
         }
         return new TurnOutcome(pay, feature, prizeId);
     }
 
+    /// <summary>
+    /// Plays the free games again until they pay at least the rule's minimum win; only the set that does is recorded,
+    /// played once more from the same random state.
+    /// </summary>
     private int PlayFreeGames(ref Rng rng, ITurnRecorder? recorder)
+    {
+        var rule = game.Model.FreeGames!;
+        for (var attempt = 0; attempt < MinimumWinAttempts; attempt++)
+        {
+            var start = rng;
+            var total = PlayFreeGameSet(ref rng, null);
+            if (total < rule.MinimumWin) continue;
+            if (recorder is not null) PlayFreeGameSet(ref start, recorder);
+            return total;
+        }
+        throw new ModelException(game.Model.Id,
+            [$"FreeGames: no set of free games reached the minimum win of {rule.MinimumWin} in {MinimumWinAttempts} attempts"]);
+    }
+
+    private int PlayFreeGameSet(ref Rng rng, ITurnRecorder? recorder)
     {
         var rule = game.Model.FreeGames!;
         var lockedMultiplier = rule.MultiplierLocked ? game.FreeGameMultipliers.Draw(ref rng) : 0;
@@ -73,7 +95,7 @@ public sealed class TurnPlayer
             var result = SpinFreeGame(ref rng, last: index == rule.Count - 1);
             var multiplier = rule.MultiplierLocked ? lockedMultiplier : game.FreeGameMultipliers.Draw(ref rng);
             recorder?.FreeGame(freeStops, freeGrid, wins.AsSpan(0, result.LineWinCount), multiplier);
-            total += result.Pay * multiplier;
+            total = checked(total + result.Pay * multiplier);
         }
         return total;
     }
@@ -90,15 +112,14 @@ public sealed class TurnPlayer
             var result = game.Paytable.Evaluate(freeGrid, wins);
             if (!last || result.LineWinCount == 0) return result;
         }
-        throw new InvalidOperationException(
-            $"Game model \"{game.Model.Id}\": no grid without line wins found for the last free game in {LastFreeGameAttempts} draws.");
+        throw new ModelException(game.Model.Id, [$"FreeGames: no grid without line wins found for the last free game in {LastFreeGameAttempts} draws"]);
     }
 
     private int PlayPickBonus(ref Rng rng, ITurnRecorder? recorder)
     {
         var count = game.PickCounts.Draw(ref rng);
         var total = 0;
-        for (var i = 0; i < count; i++) total += picks[i] = game.PickPrizes.Draw(ref rng);
+        for (var i = 0; i < count; i++) total = checked(total + (picks[i] = game.PickPrizes.Draw(ref rng)));
         recorder?.Picks(picks.AsSpan(0, count));
         return total;
     }

@@ -74,7 +74,7 @@ public static class ExactAnalyzer
             foreach (var (gridPay, count) in gridPays[(int)feature])
                 foreach (var (multiplier, multiplierProbability) in multipliers)
                     foreach (var (award, awardProbability) in awards)
-                        distribution.Add(feature, gridPay * multiplier + award, count / cycle * multiplierProbability * awardProbability);
+                        distribution.Add(feature, checked(gridPay * multiplier + award), count / cycle * multiplierProbability * awardProbability);
         }
 
         var wheelTurns = gridPays[(int)FeatureKind.Wheel].Values.Sum() / cycle;
@@ -116,7 +116,7 @@ public static class ExactAnalyzer
     {
         var result = new Dictionary<int, double>();
         foreach (var (a, pa) in left)
-            foreach (var (b, pb) in right) result[a + b] = result.GetValueOrDefault(a + b) + pa * pb;
+            foreach (var (b, pb) in right) result[checked(a + b)] = result.GetValueOrDefault(a + b) + pa * pb;
         return result;
     }
 }

@@ -19,4 +19,10 @@ public sealed class FreeGamesRule
 
     /// <summary>Draw one multiplier for all free games instead of one per game.</summary>
     public bool MultiplierLocked { get; set; }
+
+    /// <summary>
+    /// The least the free games pay in all, for a bet of <see cref="Bet.Units"/>: free games that would pay less are
+    /// played again, so every award pays at least this much.
+    /// </summary>
+    public int MinimumWin { get; set; }
 }

@@ -43,6 +43,12 @@ public static class ModelCheck
         if (model.Wheel is { } wheel) CheckWheel(model, wheel, Check);
         foreach (var (collectable, index) in model.Collectables.Select((c, i) => (c, i)))
             CheckCollectable(model, collectable, $"Collectables[{index}]", Check);
+        if (problems.Count > 0) return problems;
+        var largestPay = LargestTurnPay.Of(model);
+        if (largestPay > int.MaxValue)
+            problems.Add($"a turn can pay up to {largestPay} hundredths, more than the {int.MaxValue} a ticket's amounts can hold");
+        else if (model.FreeGames is not null && LastFreeGameCheck.Problem(model) is { } lastFreeGame)
+            problems.Add(lastFreeGame);
         return problems;
     }
 
@@ -89,6 +95,8 @@ public static class ModelCheck
         check(rule.ReelLocks.Count <= model.ReelCount, "FreeGames.ReelLocks has more entries than reels");
         check(rule.ReelLocks.Contains(false) || rule.ReelLocks.Count < model.ReelCount, "FreeGames.ReelLocks locks every reel");
         CheckTable(rule.Multipliers, "FreeGames.Multipliers", minimumValue: 1, check);
+        check(rule.MinimumWin >= 0, "FreeGames.MinimumWin must not be negative");
+        check(rule.MinimumWin <= LargestTurnPay.FreeGames(model, rule), $"FreeGames.MinimumWin {rule.MinimumWin} is more than the free games can ever pay");
     }
 
     private static void CheckPickBonus(GameModel model, PickBonusRule rule, Action<bool, string> check)
@@ -105,6 +113,7 @@ public static class ModelCheck
         CheckTrigger(model, SymbolKind.Wheel, rule.SymbolsToTrigger, "Wheel", check);
         check(rule.Wedges.Count > 0, "Wheel.Wedges is empty");
         check(rule.Wedges.All(wedge => wedge.Weight > 0), "Wheel.Wedges has a weight that is not positive");
+        CheckWeightSum(rule.Wedges.Select(wedge => wedge.Weight), "Wheel.Wedges", check);
         check(rule.Wedges.All(wedge => wedge.CreditValue >= 0), "Wheel.Wedges has a negative credit value");
         check(rule.Wedges.All(wedge => wedge.PrizeId is >= 0 and <= 3), "Wheel.Wedges has a prize id outside 0 to 3");
     }
@@ -129,5 +138,13 @@ public static class ModelCheck
     {
         check(table.All(entry => entry.Weight > 0), $"{name} has a weight that is not positive");
         check(table.All(entry => entry.Value >= minimumValue), $"{name} has a value below {minimumValue}");
+        CheckWeightSum(table.Select(entry => entry.Weight), name, check);
+    }
+
+    /// <summary>A table is drawn from by a 32-bit random index into its weights, so they must add up within that range.</summary>
+    private static void CheckWeightSum(IEnumerable<int> weights, string name, Action<bool, string> check)
+    {
+        var sum = weights.Sum(weight => (long)weight);
+        check(sum <= int.MaxValue, $"{name}'s weights add up to {sum}, more than {int.MaxValue}");
     }
 }
