@@ -82,6 +82,34 @@ public class FiguresTests
         Assert.False(ExactAnalyzer.CanEnumerate(game, double.MaxValue));
     }
 
+    [Fact]
+    public void A_simulated_largest_win_is_reported_as_the_largest_seen_and_an_exact_one_as_the_maximum()
+    {
+        var simulated = ReportMarkdown.Render("simulated", GameAnalysis.Analyze(Models.Compact(), new AnalysisOptions { Spins = 20_000 }).Figures);
+        var exact = ReportMarkdown.Render("exact", GameAnalysis.Analyze(ThreeReels("base")).Figures);
+
+        Assert.Contains("| Largest win seen (bets) |", simulated);
+        Assert.Contains("largest seen in its 20,000 simulated turns, not the most the game can pay", simulated);
+        Assert.Contains("| Largest win (bets) | 5.00, 1 in 16 |", exact);
+        Assert.DoesNotContain("simulated turns", exact);
+    }
+
+    [Fact]
+    public void Feature_awards_that_pay_nothing_are_counted_and_reported()
+    {
+        var distribution = new OutcomeDistribution();
+        distribution.Add(FeatureKind.None, 0, 4);
+        distribution.Add(FeatureKind.FreeGames, 0, 1);
+        distribution.Add(FeatureKind.FreeGames, 500, 3);
+
+        var model = FiguresCalculator.From(distribution, FiguresMethod.Exact, 8);
+        var pool = FiguresCalculator.From(distribution, FiguresMethod.Pool, 8);
+
+        Assert.Equal(0.25, model.Features.Single(f => f.Feature == FeatureKind.FreeGames).NoWinShare, 12);
+        Assert.Contains("| Free games | 1 in 2.00, return 187.50 %, 25.00 % of awards pay nothing |", ReportMarkdown.Render("model", model));
+        Assert.Contains("| Free games | 1 in 2.00, return 187.50 %, 1 of 4 awards pay nothing |", ReportMarkdown.Render("pool", pool));
+    }
+
     [Theory]
     [InlineData(2.49, Volatility.Low)]
     [InlineData(2.5, Volatility.LowMedium)]

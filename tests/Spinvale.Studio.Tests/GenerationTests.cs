@@ -98,6 +98,8 @@ public class GenerationTests
 
         Assert.Contains("| Return to player |", markdown);
         Assert.Contains("| Free games frequency |", markdown);
+        Assert.Contains("| Free games awards paying nothing |", markdown);
+        Assert.Contains("largest seen in its 400,000 simulated turns", markdown);
         Assert.Contains("| Win class | Model probability | Expected tickets | Pool tickets |", markdown);
         Assert.Contains("- collectable 0: pays 1 in", markdown);
     }

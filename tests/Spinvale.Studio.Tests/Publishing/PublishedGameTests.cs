@@ -45,6 +45,11 @@ public sealed class PublishedGameTests(PublishedContent content)
         Assert.Equal(report.Pool.HitFrequency, figures.HitFrequency, 12);
         Assert.InRange(figures.Rtp, 0.90, 0.98);
         Assert.InRange(figures.HitFrequency, 0.20, 0.45);
+        if (content.Game(gameId).Model.FreeGames is { } freeGames)
+        {
+            Assert.True(freeGames.MinimumWin > 0, $"{gameId}: a free-games award may pay nothing");
+            Assert.All(tickets.tickets.Where(t => ClientTally.FeaturePlayed(t) == FeatureKind.FreeGames), t => Assert.InRange(t.totalPay, freeGames.MinimumWin, int.MaxValue));
+        }
     }
 
     [Theory]

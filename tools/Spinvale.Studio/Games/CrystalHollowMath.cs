@@ -2,7 +2,7 @@ using static Spinvale.Studio.SymbolDefinition;
 
 namespace Spinvale.Studio.Games;
 
-/// <summary>Crystal Hollow's math: six gems, a wild, and free games on three scatters with the middle reel locked.</summary>
+/// <summary>Crystal Hollow's math: six gems, a wild, and free games on three scatters with the middle reel locked, paying at least the bet.</summary>
 public static class CrystalHollowMath
 {
     public const int Ruby = 0, Emerald = 1, Sapphire = 2, Amethyst = 3, Topaz = 4, Diamond = 5, Wild = 6, Scatter = 7;
@@ -39,6 +39,7 @@ public static class CrystalHollowMath
             Count = 8,
             ReelLocks = [false, false, true, false, false],
             Multipliers = [new(1, 6), new(2, 3), new(3, 1)],
+            MinimumWin = Bet.Units,
         },
     };
 }

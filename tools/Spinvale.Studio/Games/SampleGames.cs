@@ -38,7 +38,7 @@ public static class SampleGames
         AnticipationSymbol = CrystalHollowMath.Scatter,
         Release = new Release(3, 1, "2026-01-05T09:00:00", "2026-01-12T09:00:00", IsNew: false),
         Seed = 1101,
-        TargetRtp = 0.94,
+        TargetRtp = 0.955,
     };
 
     private static SampleGame BlazingSevens() => new()

@@ -34,7 +34,10 @@ public static class ReportMarkdown
         {
             Compare(text, $"{Capitalised(model.Feature.Label())} frequency", model.Frequency, pool.Frequency, Percent);
             Compare(text, $"{Capitalised(model.Feature.Label())} return", model.Rtp, pool.Rtp, Percent);
+            Row(text, $"{Capitalised(model.Feature.Label())} awards paying nothing", Percent(model.NoWinShare),
+                $"{Percent(pool.NoWinShare)} ({AwardsPayingNothing(pool, report.Pool)})", Difference(model.NoWinShare, pool.NoWinShare, Percent));
         }
+        AppendLargestWinNote(text, report.Model);
         Line(text);
         Line(text, "| Win class | Model probability | Expected tickets | Pool tickets |");
         Line(text, "|---|---:|---:|---:|");
@@ -69,10 +72,13 @@ public static class ReportMarkdown
         Line(text, $"| Skewness | {Number(figures.Skewness)} |");
         Line(text, $"| Mean win (bets) | {Number(figures.MeanWin)} |");
         Line(text, $"| Median win (bets) | {Number(figures.MedianWin)} |");
-        Line(text, $"| Largest win (bets) | {Number(figures.LargestWin)}, {OnceIn(figures.LargestWinProbability)} |");
+        var largest = figures.Method == FiguresMethod.Simulated ? "Largest win seen (bets)" : "Largest win (bets)";
+        Line(text, $"| {largest} | {Number(figures.LargestWin)}, {OnceIn(figures.LargestWinProbability)} |");
         Line(text, $"| Base game return | {Percent(figures.BaseGameRtp)} |");
         foreach (var feature in figures.Features.Where(f => f.Frequency > 0))
-            Line(text, $"| {Capitalised(feature.Feature.Label())} | {OnceIn(feature.Frequency)}, return {Percent(feature.Rtp)} |");
+            Line(text, $"| {Capitalised(feature.Feature.Label())} | {OnceIn(feature.Frequency)}, return {Percent(feature.Rtp)}, " +
+                       $"{(figures.Method == FiguresMethod.Pool ? AwardsPayingNothing(feature, figures) : Percent(feature.NoWinShare) + " of awards pay nothing")} |");
+        AppendLargestWinNote(text, figures);
         Line(text);
         Line(text, "| Win class | Probability | Return |");
         Line(text, "|---|---:|---:|");
@@ -101,7 +107,25 @@ public static class ReportMarkdown
     };
 
     private static void Compare(StringBuilder text, string name, double model, double pool, Func<double, string> format) =>
-        Row(text, name, format(model), format(pool), (pool - model >= 0 ? "+" : "") + format(pool - model));
+        Row(text, name, format(model), format(pool), Difference(model, pool, format));
+
+    private static string Difference(double model, double pool, Func<double, string> format) => (pool - model >= 0 ? "+" : "") + format(pool - model);
+
+    /// <summary>How many of a pool's awards of the feature pay nothing, out of how many.</summary>
+    private static string AwardsPayingNothing(FeatureFigures feature, Figures pool)
+    {
+        var awards = Math.Round(feature.Frequency * pool.Outcomes);
+        return $"{Math.Round(awards * feature.NoWinShare).ToString("N0", Invariant)} of {awards.ToString("N0", Invariant)} awards pay nothing";
+    }
+
+    /// <summary>A simulation sees only the wins of its turns: says so, since the game may pay more.</summary>
+    private static void AppendLargestWinNote(StringBuilder text, Figures figures)
+    {
+        if (figures.Method != FiguresMethod.Simulated) return;
+        Line(text);
+        Line(text, $"The model's largest win is the largest seen in its {figures.Outcomes.ToString("N0", Invariant)} simulated turns, " +
+                   "not the most the game can pay.");
+    }
 
     private static void Row(StringBuilder text, params string[] cells) => Line(text, "| " + string.Join(" | ", cells) + " |");
 

@@ -34,6 +34,7 @@ public static class GameReports
         text.Append($"{model.ReelCount} reels × {model.Rows} rows, {model.Winlines.Count} win lines, {model.Symbols.Count} symbols, ");
         text.Append($"package version {game.Release.Version}. Bets: {string.Join(", ", game.BetLadder.Select(Money))}.\n\n");
         text.Append($"Features: {string.Join(", ", GameFeatures.Of(game).Select(f => f.Label()))}.\n\n");
+        if (model.FreeGames is { } freeGames) text.Append(FreeGamesRule(freeGames));
         text.Append("## Model and pool\n\n");
         text.Append(ReportMarkdown.RenderBody(published.Report));
         return text.ToString();
@@ -60,7 +61,13 @@ public static class GameReports
         return text.ToString();
     }
 
-    private static string Money(int hundredths) => Invariant(hundredths / 100.0, "0.##");
+    private static string FreeGamesRule(FreeGamesRule rule) =>
+        $"Free games: {rule.Count} games, triggered by {rule.SymbolsToTrigger} free-games symbols; " + (rule.MinimumWin > 0
+            ? $"every award pays at least {Money(rule.MinimumWin)} for a bet of {Money(Bet.Units)} (free games that would pay less are played again).\n\n"
+            : "an award may pay nothing.\n\n");
+
+    private static string Money(int hundredths) =>
+        hundredths % 100 == 0 ? (hundredths / 100).ToString(CultureInfo.InvariantCulture) : $"{hundredths / 100}.{hundredths % 100:00}";
 
     private static string Invariant(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
 }

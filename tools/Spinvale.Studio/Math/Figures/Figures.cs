@@ -13,7 +13,8 @@ public enum FiguresMethod
     Pool,
 }
 
-public sealed record FeatureFigures(FeatureKind Feature, double Frequency, double Rtp);
+/// <summary>How often a feature is played per turn, the return it brings, and the share of its awards that pay nothing.</summary>
+public sealed record FeatureFigures(FeatureKind Feature, double Frequency, double Rtp, double NoWinShare);
 
 public sealed record WinClassFigures(WinClass Class, double Probability, double Rtp);
 
@@ -41,6 +42,7 @@ public sealed record Figures
     public required double Skewness { get; init; }
     public required double MeanWin { get; init; }
     public required double MedianWin { get; init; }
+    /// <summary>The largest win: the game's maximum for exact and pool figures, the largest seen for simulated ones.</summary>
     public required double LargestWin { get; init; }
     public required double LargestWinProbability { get; init; }
     public required IReadOnlyList<FeatureFigures> Features { get; init; }

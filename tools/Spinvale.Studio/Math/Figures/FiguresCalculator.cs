@@ -33,9 +33,7 @@ public static class FiguresCalculator
             MedianWin = Bet.InBets(MedianPay(wins)),
             LargestWin = Bet.InBets(largest),
             LargestWinProbability = entries.Where(e => e.Pay == largest).Sum(e => P(e.Weight)),
-            Features = FeatureKinds.All.Where(kind => kind != FeatureKind.None).Select(kind => new FeatureFigures(kind,
-                entries.Where(e => e.Feature == kind).Sum(e => P(e.Weight)),
-                entries.Where(e => e.Feature == kind).Sum(e => P(e.Weight) * Bet.InBets(e.Pay)))).ToList(),
+            Features = FeatureKinds.All.Where(kind => kind != FeatureKind.None).Select(kind => Feature(kind, entries, total)).ToList(),
             WinClasses = WinClass.All.Select(winClass => new WinClassFigures(winClass,
                 entries.Where(e => winClass.Contains(e.Pay)).Sum(e => P(e.Weight)),
                 entries.Where(e => winClass.Contains(e.Pay)).Sum(e => P(e.Weight) * Bet.InBets(e.Pay)))).ToList(),
@@ -44,6 +42,14 @@ public static class FiguresCalculator
             Z = z,
             RtpErrorBand = method == FiguresMethod.Simulated ? z * deviation / Math.Sqrt(outcomes) : 0,
         };
+    }
+
+    private static FeatureFigures Feature(FeatureKind kind, List<(FeatureKind Feature, int Pay, double Weight)> entries, double total)
+    {
+        var played = entries.Where(e => e.Feature == kind).ToList();
+        var weight = played.Sum(e => e.Weight);
+        return new FeatureFigures(kind, weight / total, played.Sum(e => e.Weight / total * Bet.InBets(e.Pay)),
+            weight > 0 ? played.Where(e => e.Pay == 0).Sum(e => e.Weight) / weight : 0);
     }
 
     private static double Square(double x) => x * x;
