@@ -109,6 +109,7 @@ public sealed class PublishedGameTests(PublishedContent content)
     {
         var published = content.Games[0];
         var tickets = TicketFileReader.Read(TicketFileWriter.Write(published.Tickets));
+        tickets.tickets[3].bonusPay += 1;
         tickets.tickets[3].totalPay += 1;
 
         var failure = Assert.Throws<PublishException>(() => Publisher.EnsureValid([published with { Tickets = tickets }], _ => { }));

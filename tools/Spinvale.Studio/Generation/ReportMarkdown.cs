@@ -77,7 +77,7 @@ public static class ReportMarkdown
         Line(text, $"| Base game return | {Percent(figures.BaseGameRtp)} |");
         foreach (var feature in figures.Features.Where(f => f.Frequency > 0))
             Line(text, $"| {Capitalised(feature.Feature.Label())} | {OnceIn(feature.Frequency)}, return {Percent(feature.Rtp)}, " +
-                       $"{(figures.Method == FiguresMethod.Pool ? AwardsPayingNothing(feature, figures) : Percent(feature.NoWinShare) + " of awards pay nothing")} |");
+                       $"{(figures.Method == FiguresMethod.Pool ? AwardsPayingNothing(feature, figures) + " awards" : Percent(feature.NoWinShare) + " of awards")} pay nothing |");
         AppendLargestWinNote(text, figures);
         Line(text);
         Line(text, "| Win class | Probability | Return |");
@@ -111,11 +111,11 @@ public static class ReportMarkdown
 
     private static string Difference(double model, double pool, Func<double, string> format) => (pool - model >= 0 ? "+" : "") + format(pool - model);
 
-    /// <summary>How many of a pool's awards of the feature pay nothing, out of how many.</summary>
+    /// <summary>How many of a pool's awards of the feature pay nothing, out of how many: "3 of 420".</summary>
     private static string AwardsPayingNothing(FeatureFigures feature, Figures pool)
     {
         var awards = Math.Round(feature.Frequency * pool.Outcomes);
-        return $"{Math.Round(awards * feature.NoWinShare).ToString("N0", Invariant)} of {awards.ToString("N0", Invariant)} awards pay nothing";
+        return $"{Math.Round(awards * feature.NoWinShare).ToString("N0", Invariant)} of {awards.ToString("N0", Invariant)}";
     }
 
     /// <summary>A simulation sees only the wins of its turns: says so, since the game may pay more.</summary>

@@ -63,7 +63,7 @@ public static class GameReports
 
     private static string FreeGamesRule(FreeGamesRule rule) =>
         $"Free games: {rule.Count} games, triggered by {rule.SymbolsToTrigger} free-games symbols; " + (rule.MinimumWin > 0
-            ? $"every award pays at least {Money(rule.MinimumWin)} for a bet of {Money(Bet.Units)} (free games that would pay less are played again).\n\n"
+            ? $"every award pays at least {Money(rule.MinimumWin)}x the bet (free games that would pay less are played again).\n\n"
             : "an award may pay nothing.\n\n");
 
     private static string Money(int hundredths) =>
