@@ -245,6 +245,34 @@ public sealed class BackendTests
     }
 
     [Fact]
+    public async Task A_body_naming_a_key_twice_is_refused_and_changes_nothing()
+    {
+        await using var s = await TestServer.StartAsync(Store.Sqlite);
+        var p = await s.GuestAsync();
+        (string Path, string Body)[] calls =
+        [
+            ("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":1,"amount":200000}"""),
+            ("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":1,"\u0061mount":100000000}"""),
+            ("api/user/debitAmount", $$$"""{"Id":"{{{p.Id}}}","Id":"{{{p.Id}}}","game":"Unknown","amount":1}"""),
+            ("api/user/updateUserData", $$$"""{"Id":"{{{p.Id}}}","Level":3,"Progress":0.5,"settings":{"Volume":1,"ReelSpeed":0,"NotificationsEnabled":false,"VibrateEnabled":true,"DisplayCreditsAsCurrency":true,"Volume":100}}"""),
+            ("api/user/register", """{"Email":"first@example.com","password":"secret1","Email":"second@example.com"}"""),
+            ("admin/user/Admin/searchUser", """{"email":"nobody@example.com","email":"*"}"""),
+        ];
+        foreach (var (path, body) in calls)
+        {
+            var r = path.StartsWith("admin/", StringComparison.Ordinal)
+                ? await s.AdminAsync(path["admin/".Length..], body)
+                : await s.PostAsync(path, body, p.Token);
+            Assert.True(r.Status == HttpStatusCode.BadRequest, $"{path} with {body}: {(int)r.Status} {r.Body}");
+            Assert.Contains("Duplicate property", r.Json.GetProperty("error").GetString());
+        }
+        Assert.Equal(100000, await s.BalanceAsync(p));
+        var row = await s.Players.GetAccountAsync(p.Id, default);
+        Assert.Equal(1L, row!.level);
+        Assert.Equal(1, (await s.AdminAsync("user/Admin/UserData", """{"Id":"","limit":10,"startAfter":""}""")).Json.GetProperty("data").GetProperty("total").GetInt32());
+    }
+
+    [Fact]
     public async Task Every_endpoint_answers_bad_bodies_with_4xx_never_500()
     {
         await using var s = await TestServer.StartAsync(Store.Sqlite);

@@ -10,7 +10,7 @@ public sealed class BadRequestException(int statusCode, string message) : Except
 
 /// <summary>
 /// Strict reading of a JSON request body: a field that is missing or of the wrong type is a 400 with a
-/// message naming the field. Keys the request does not know are ignored.
+/// message naming the field. Keys the request does not know are ignored; a key given twice is refused.
 /// </summary>
 public readonly struct JsonFields
 {
@@ -48,7 +48,7 @@ public readonly struct JsonFields
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(WithoutByteOrderMark(body), new JsonDocumentOptions { MaxDepth = 16 });
+            doc = JsonDocument.Parse(WithoutByteOrderMark(body), new JsonDocumentOptions { MaxDepth = 16, AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {
