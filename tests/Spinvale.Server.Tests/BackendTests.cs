@@ -252,7 +252,7 @@ public sealed class BackendTests
         (string Path, string Body)[] calls =
         [
             ("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":1,"amount":200000}"""),
-            ("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":1,"\u0061mount":100000000}"""),
+            ("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":1,"\u0061mount":200000}"""),
             ("api/user/debitAmount", $$$"""{"Id":"{{{p.Id}}}","Id":"{{{p.Id}}}","game":"Unknown","amount":1}"""),
             ("api/user/updateUserData", $$$"""{"Id":"{{{p.Id}}}","Level":3,"Progress":0.5,"settings":{"Volume":1,"ReelSpeed":0,"NotificationsEnabled":false,"VibrateEnabled":true,"DisplayCreditsAsCurrency":true,"Volume":100}}"""),
             ("api/user/register", """{"Email":"first@example.com","password":"secret1","Email":"second@example.com"}"""),
