@@ -1,7 +1,6 @@
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.StaticFiles;
-using Microsoft.Extensions.FileProviders;
 using Spinvale.Server.Admin;
 using Spinvale.Server.Backend;
 using Spinvale.Server.Content;
@@ -173,8 +172,7 @@ public sealed class SpinvaleServer : IAsyncDisposable
         app.UseStaticFiles(new StaticFileOptions
         {
             RequestPath = options.ContentPath.TrimEnd('/'),
-            // The provider serves only files below the folder: it refuses "..", rooted paths and hidden files.
-            FileProvider = new PhysicalFileProvider(files.Root),
+            FileProvider = new PublishedFiles(files.Root),
             ContentTypeProvider = types,
             ServeUnknownFileTypes = true,
             DefaultContentType = "application/octet-stream",

@@ -61,8 +61,19 @@ public sealed class ContentTests
     public async Task Paths_that_try_to_leave_the_content_folder_get_nothing_from_outside_it()
     {
         await using var s = await TestServer.StartAsync(Store.Sqlite);
+        // A content folder that is a checkout, with links that lead out of it.
+        Directory.CreateDirectory(Path.Combine(s.ContentFolder, ".git"));
+        File.WriteAllText(Path.Combine(s.ContentFolder, ".git", "config"), "TOP SECRET CHECKOUT");
+        File.CreateSymbolicLink(Path.Combine(s.ContentFolder, "secret-link.txt"), "../secret.txt");
+        Directory.CreateSymbolicLink(Path.Combine(s.ContentFolder, "parent"), "..");
+        Directory.CreateSymbolicLink(Path.Combine(s.ContentFolder, "absolute"), s.Folder);
+        Directory.CreateSymbolicLink(Path.Combine(s.ContentFolder, "checkout"), ".git");
+        Directory.CreateSymbolicLink(Path.Combine(s.ContentFolder, "store", "up"), "../parent");
         string[] targets =
         [
+            "/spinvale/.git/config", "/spinvale/%2egit/config", "/spinvale/%2Egit%2Fconfig", "/spinvale/store/../.git/config",
+            "/spinvale/secret-link.txt", "/spinvale/parent/secret.txt", "/spinvale/absolute/secret.txt", "/spinvale/checkout/config",
+            "/spinvale/parent/content/.git/config", "/spinvale/store/up/secret.txt",
             "/spinvale/../secret.txt", "/spinvale/%2e%2e/secret.txt", "/spinvale/..%2fsecret.txt", "/spinvale/%2e%2e%2fsecret.txt",
             "/spinvale/..%5csecret.txt", "/spinvale/..\\secret.txt", "/spinvale/store/../../secret.txt", "/spinvale/%252e%252e/secret.txt",
             "/spinvale//etc/passwd", "/spinvale/%2fetc%2fpasswd", "/spinvale/..%00/secret.txt", "/spinvale/....//secret.txt",
@@ -74,6 +85,25 @@ public sealed class ContentTests
             Assert.DoesNotContain("TOP SECRET", reply);
             Assert.DoesNotContain("root:", reply);
             Assert.Matches(@"^HTTP/1\.1 (400|404) ", reply);
+        }
+    }
+
+    [Fact]
+    public async Task Links_inside_the_folder_are_followed_and_a_slash_after_a_file_name_finds_nothing()
+    {
+        await using var s = await TestServer.StartAsync(Store.Sqlite);
+        File.CreateSymbolicLink(Path.Combine(s.ContentFolder, "alias.json"), "gameInfo.json");
+        Directory.CreateSymbolicLink(Path.Combine(s.ContentFolder, "pictures"), Path.Combine(s.ContentFolder, "store"));
+        foreach (var (name, file) in new[] { ("alias.json", "gameInfo.json"), ("pictures/credits_pair_5.png", "store/credits_pair_5.png") })
+        {
+            using var r = await s.Client.GetAsync(new Uri(s.Server.ContentUrl, name));
+            Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            Assert.Equal(await File.ReadAllBytesAsync(Path.Combine(s.ContentFolder, file)), await r.Content.ReadAsByteArrayAsync());
+        }
+        foreach (string name in new[] { "gameInfo.json/", "store/credits_pair_5.png/", "alias.json/", "gameInfo.json%5C", "store/credits_pair_5.png//" })
+        {
+            var r = await s.GetAsync("spinvale/" + name);
+            Assert.True(r.Status == HttpStatusCode.NotFound, $"{name}: {(int)r.Status} {r.Body}");
         }
     }
 

@@ -41,6 +41,8 @@ internal sealed class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddlew
         catch (Exception e) when (!ctx.Response.HasStarted)
         {
             log.LogError(e, "Unhandled failure in {Method} {Path}", ctx.Request.Method, ctx.Request.Path.Value);
+            // Headers of the failed reply (a file's Content-Length, say) must not describe the error reply.
+            ctx.Response.Clear();
             await Http.ErrorAsync(ctx, 500, "Internal error.");
         }
     }
