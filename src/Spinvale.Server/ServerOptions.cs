@@ -18,6 +18,12 @@ public sealed class ServerOptions
     /// <summary>The SQLite database file, used when <see cref="Postgres"/> is not set.</summary>
     public string Sqlite { get; set; } = "spinvale.db";
 
+    /// <summary>
+    /// Most PostgreSQL connections this instance opens (Npgsql's pool); requests beyond them wait for a free
+    /// one. Replaces a "Maximum Pool Size" of <see cref="Postgres"/>.
+    /// </summary>
+    public int PostgresPoolSize { get; set; } = 20;
+
     /// <summary>SQLite's synchronous mode in WAL: FULL (default, every commit reaches the disk) or NORMAL.</summary>
     public string SqliteSynchronous { get; set; } = "FULL";
 
@@ -26,6 +32,9 @@ public sealed class ServerOptions
 
     /// <summary>Addresses an embedding app binds (the executable uses ASP.NET's --urls). Port 0 takes a free port.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>Most client connections served at once; a connection beyond them is closed at once.</summary>
+    public int MaxConnections { get; set; } = 1000;
 
     /// <summary>Path of the player backend; starts and ends with "/".</summary>
     public string BackendPath { get; set; } = "/api/";

@@ -119,6 +119,8 @@ public sealed class SpinvaleServer : IAsyncDisposable
         if (o.MaxTurnPay < 0) Fail("Spinvale:MaxTurnPay must be 0 or more.");
         if (o.PasswordIterations < 1) Fail("Spinvale:PasswordIterations must be 1 or more.");
         if (o.SessionLifetimeDays < 1) Fail("Spinvale:SessionLifetimeDays must be 1 or more.");
+        if (o.MaxConnections < 1) Fail("Spinvale:MaxConnections must be 1 or more.");
+        if (o.PostgresPoolSize < 1) Fail("Spinvale:PostgresPoolSize must be 1 or more.");
         if (o.MaxJsonBodyBytes < 256) Fail("Spinvale:MaxJsonBodyBytes must be 256 or more.");
         if (o.MaxLogBytes < 1024) Fail("Spinvale:MaxLogBytes must be 1024 or more.");
         if (o.AdminMaxPageSize < 1 || o.AdminSearchLimit < 1) Fail("Spinvale:AdminMaxPageSize and AdminSearchLimit must be 1 or more.");
@@ -145,6 +147,8 @@ public sealed class SpinvaleServer : IAsyncDisposable
         {
             k.AddServerHeader = false;
             k.Limits.MaxRequestBodySize = options.MaxLogBytes + 128 * 1024;
+            // Every connection holds a file descriptor: past the process's limit the server can open nothing.
+            k.Limits.MaxConcurrentConnections = options.MaxConnections;
         });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         var s = builder.Services;

@@ -76,7 +76,7 @@ public sealed class TestServer : IAsyncDisposable
                 await using var cmd = new NpgsqlCommand($"CREATE SCHEMA {schema}", c);
                 await cmd.ExecuteNonQueryAsync();
             }
-            pg = new NpgsqlConnectionStringBuilder(cs) { SearchPath = schema, MaxPoolSize = 50 }.ToString();
+            pg = new NpgsqlConnectionStringBuilder(cs) { SearchPath = schema }.ToString();
         }
 
         string folder = folderToReuse ?? Path.Combine(Path.GetTempPath(), "spinvale-test-" + Guid.NewGuid().ToString("N"));

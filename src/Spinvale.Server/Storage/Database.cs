@@ -29,7 +29,7 @@ public abstract class Database : IAsyncDisposable
     public static Database Create(ServerOptions options) =>
         string.IsNullOrWhiteSpace(options.Postgres)
             ? new SqliteDatabase(options.Sqlite, options.SqliteSynchronous, options.SqliteBusyTimeoutMs)
-            : new PostgresDatabase(options.Postgres);
+            : new PostgresDatabase(options.Postgres, options.PostgresPoolSize);
 
     /// <summary>Applies the migrations the store has not seen yet; returns the schema version.</summary>
     public async Task<int> MigrateAsync(CancellationToken ct)

@@ -5,9 +5,11 @@ using Npgsql;
 
 namespace Spinvale.Server.Storage;
 
-internal sealed class PostgresDatabase(string connectionString) : Database
+internal sealed class PostgresDatabase(string connectionString, int poolSize) : Database
 {
-    private readonly NpgsqlDataSource source = NpgsqlDataSource.Create(connectionString);
+    // A request that finds every pooled connection busy waits for one (up to the connection string's Timeout).
+    private readonly NpgsqlDataSource source =
+        new NpgsqlDataSourceBuilder(connectionString) { ConnectionStringBuilder = { MaxPoolSize = poolSize } }.Build();
 
     public override string Kind => "postgres";
 
