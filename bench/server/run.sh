@@ -5,6 +5,7 @@
 #
 #   bash bench/server/run.sh            # 20 s per measurement
 #   DURATION=5 bash bench/server/run.sh
+#   CONNECTIONS=256 POOL=50 bash bench/server/run.sh   # 256 clients, a PostgreSQL pool of 50 (default: the server's)
 #
 # Everything runs on 127.0.0.1 and stops by itself; the schemas it creates are dropped at the end.
 set -euo pipefail
@@ -17,6 +18,7 @@ THREADS=${THREADS:-4}
 CONNECTIONS=${CONNECTIONS:-64}
 ACCOUNTS=${ACCOUNTS:-64}
 PORT=${PORT:-5181}
+POOL=${POOL:-}
 for tool in wrk curl psql pgbench dotnet; do
   command -v "$tool" >/dev/null || { echo "run.sh: $tool is missing" >&2; exit 1; }
 done
@@ -100,17 +102,20 @@ echo "|---|---|---|---|---|---|"
 bench_store "sqlite (synchronous=FULL)" --sqlite "$work/spinvale.db"
 bench_store "sqlite (synchronous=NORMAL)" --sqlite "$work/spinvale-normal.db" --Spinvale:SqliteSynchronous NORMAL
 psql -qX -c "CREATE SCHEMA $server_schema" >/dev/null
-bench_store postgres --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema;Maximum Pool Size=$((CONNECTIONS + 16))"
+bench_store "postgres (pool ${POOL:-default})" --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema" \
+  ${POOL:+--Spinvale:PostgresPoolSize "$POOL"}
 
 psql -qX -c "CREATE SCHEMA $pgbench_schema" >/dev/null
 export PGOPTIONS="-c search_path=$pgbench_schema"
 pgbench -q -i -s 10 >/dev/null 2>&1
-pgbench -n -b simple-update -c "$CONNECTIONS" -j "$THREADS" -T "$DURATION" > "$work/pgbench.txt" 2>&1
+# At most 80 clients, within PostgreSQL's default max_connections.
+pgbench_clients=$((CONNECTIONS < 80 ? CONNECTIONS : 80))
+pgbench -n -b simple-update -c "$pgbench_clients" -j "$THREADS" -T "$DURATION" > "$work/pgbench.txt" 2>&1
 tps=$(awk '/^tps = / {print $3; exit}' "$work/pgbench.txt")
 lat=$(awk '/^latency average = / {print $4 " " $5}' "$work/pgbench.txt")
 unset PGOPTIONS
 echo
-echo "pgbench simple-update (scale 10, $CONNECTIONS clients, $THREADS threads, ${DURATION}s): $tps TPS, latency average $lat"
+echo "pgbench simple-update (scale 10, $pgbench_clients clients, $THREADS threads, ${DURATION}s): $tps TPS, latency average $lat"
 echo
 echo "wrk: $THREADS threads, $CONNECTIONS connections, ${DURATION}s per row, $ACCOUNTS accounts round-robin, amount 1;" \
   "$(nproc) cores; PostgreSQL $(psql -qXtAc 'SHOW server_version' | cut -d' ' -f1) (synchronous_commit $(psql -qXtAc 'SHOW synchronous_commit')); SQLite in WAL mode."
