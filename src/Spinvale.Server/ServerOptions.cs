@@ -33,7 +33,7 @@ public sealed class ServerOptions
     /// <summary>Addresses an embedding app binds (the executable uses ASP.NET's --urls). Port 0 takes a free port.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
 
-    /// <summary>Most client connections served at once; a connection beyond them is closed at once.</summary>
+    /// <summary>Most client connections open at once; a connection beyond them is closed as soon as it is accepted.</summary>
     public int MaxConnections { get; set; } = 1000;
 
     /// <summary>Path of the player backend; starts and ends with "/".</summary>

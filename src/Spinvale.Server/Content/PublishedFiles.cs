@@ -13,6 +13,7 @@ internal sealed class PublishedFiles : IFileProvider
 {
     // As many links as Linux follows in one path.
     private const int MaxLinks = 40;
+    // Either slash separates the segments of a request path.
     private static readonly char[] Separators = ['/', '\\'];
     private static readonly StringComparison PathComparison =
         OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
