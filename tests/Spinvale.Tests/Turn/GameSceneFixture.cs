@@ -107,7 +107,7 @@ internal sealed class GameSceneFixture
         bet = new BetDescription { ladder = [100, 200, 300] },
     };
 
-    private static byte[] Package(GameDescription description, byte[] ticketFile)
+    public static byte[] Package(GameDescription description, byte[] ticketFile)
     {
         var picture = PngEncoder.Encode(Picture.Solid(4, 4, Color.White));
         using var zipped = new MemoryStream();
