@@ -15,14 +15,21 @@ internal sealed class BackendServer : IDisposable
 
     public BackendServer()
     {
-        Directory.CreateDirectory(Path.Combine(folder, "content"));
+        Directory.CreateDirectory(ContentFolder);
         Start();
         BackendUrl = server!.BackendUrl.ToString();
+        ContentUrl = server.ContentUrl.ToString();
         urls = server.BaseUrl.GetLeftPart(UriPartial.Authority);
     }
 
     /// <summary>The player backend base URL, ending in "/".</summary>
     public string BackendUrl { get; }
+
+    /// <summary>The content server base URL, ending in "spinvale/".</summary>
+    public string ContentUrl { get; }
+
+    /// <summary>The folder the content server publishes.</summary>
+    public string ContentFolder => Path.Combine(folder, "content");
 
     public bool Running => server is not null;
 
@@ -33,7 +40,7 @@ internal sealed class BackendServer : IDisposable
     {
         var options = new ServerOptions
         {
-            Content = Path.Combine(folder, "content"),
+            Content = ContentFolder,
             Sqlite = Database,
             Urls = urls,
             PasswordIterations = 1000,
