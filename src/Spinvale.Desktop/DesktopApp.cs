@@ -1,18 +1,28 @@
+using System.Numerics;
+using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Device;
+using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Drawing.Text;
+using Spinvale.Platform.Objects;
 using Spinvale.Platform.Raylib.Hosting;
-using Spinvale.Scenes.Game;
+using Spinvale.Platform.Scenes;
+using Spinvale.Platform.UI;
+using Spinvale.Scenes;
 
 namespace Spinvale.Desktop;
 
-/// <summary>Wires the application together: the world, its log file, the local content, the game and the window host.</summary>
+/// <summary>
+/// Wires the application together: the world and its log file, the start-up scene that makes the local content and
+/// starts the services behind its progress bar, the shell with its game menu, and the window host.
+/// </summary>
 public static class DesktopApp
 {
     public const string LogFileName = "spinvale.log";
 
-    /// <summary>Exit codes besides 0: a failure while running, and a game that cannot be found or opened.</summary>
-    public const int Failed = 1, CannotOpenGame = 3;
+    /// <summary>Exit codes besides 0: a failure while running, and settings the program cannot run with.</summary>
+    public const int Failed = 1, BadSettings = 2;
 
     /// <summary>Runs until the window closes (or the options say stop) and returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -28,15 +38,17 @@ public static class DesktopApp
         using var log = new LogWriter(world.Log, world.Data.FullPath(LogFileName));
         try
         {
-            GameLauncher.Open(world, GamePath(world, options.Game));
+            options = ServicesFile.Apply(options, world.Data);
         }
-        catch (Exception error)
+        catch (DesktopOptionsException error)
         {
-            world.Log.Error("Could not open the game: " + error.Message);
-            return CannotOpenGame;
+            world.Log.Error(error.Message);
+            return BadSettings;
         }
+        var services = new AppServices(world.Data.Root, world.Log);
         try
         {
+            Start(world, options, services);
             new RaylibHost(new HostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run(world);
             return 0;
         }
@@ -45,14 +57,49 @@ public static class DesktopApp
             world.Log.Exception(error);
             return Failed;
         }
+        finally
+        {
+            services.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
-    /// <summary>An existing package file or folder as it is; otherwise a game of the local content, published first if missing.</summary>
-    private static string GamePath(World world, string? game)
+    /// <summary>
+    /// Loads the start-up scene; it becomes live on the next frame, starts the services and then loads the shell,
+    /// configured with their addresses.
+    /// </summary>
+    public static void Start(World world, DesktopOptions options, AppServices services)
     {
-        if (game is not null && (File.Exists(game) || Directory.Exists(game))) return game;
-        var folder = LocalContent.Ensure(world.Data.FullPath(LocalContent.FolderName), world.Log, staging => LocalContent.PublishSampleGames(staging, world.Log));
-        var catalogue = PublishedCatalogue.Read(folder);
-        return catalogue.PackagePath(game ?? catalogue.FirstGameId);
+        StartupSceneBuilder.Register(world.Scenes, progress => services.StartAsync(options.Backend, options.Content, progress));
+        world.Scenes.Register(ShellSceneBuilder.SceneName, shell => ShellSceneBuilder.Build(shell, new ShellSettings
+        {
+            Backend = services.BackendUrl,
+            Content = new ContentServer(services.ContentUrl ?? throw new InvalidOperationException("The services were not started.")),
+            AddMenu = scene => AddMenu(scene, options),
+        }));
+        world.Scenes.LoadAdditive(StartupSceneBuilder.SceneName);
+    }
+
+    private static void AddMenu(Scene scene, DesktopOptions options)
+    {
+        var root = scene.CreateObject("Game Menu");
+        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = 5 });
+        root.AddComponent<RectTransform>().Stretch();
+        var group = root.AddComponent<CanvasGroup>();
+        var title = root.CreateChild("Title").Add(new UIText
+        {
+            Text = "Choose a game", FontSize = 44, Bold = true, Color = Color.FromBytes(255, 206, 84),
+            Horizontal = HorizontalAlignment.Center, Vertical = VerticalAlignment.Middle,
+        });
+        title.RectTransform.Anchor(new Vector2(0.5f, 0.2f), new Vector2(800, 70));
+        var buttons = root.CreateChild("Buttons");
+        buttons.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.3f), new Vector2(420, 0));
+        root.Add(new CatalogueMenu { game = options.Game, group = group, buttons = buttons });
+        if (options.ExitWhenReady) root.AddComponent<QuitOnFirstFrame>();
+    }
+
+    /// <summary>Asks the app to quit on its first frame: the first frame in which the shell is live and takes input.</summary>
+    private sealed class QuitOnFirstFrame : Component
+    {
+        protected override void OnFirstFrame() => World.Device.Quit();
     }
 }

@@ -13,10 +13,19 @@ public sealed record DesktopOptions
     public string? DataFolder { get; init; }
 
     /// <summary>
-    /// The game to open: a package file or folder at this path, else the published game with this id. Unset opens
-    /// the first game of the published catalogue.
+    /// The game to open: a package file or folder at this path, else the catalogue's game with this id. Unset opens
+    /// the first game of the catalogue.
     /// </summary>
     public string? Game { get; init; }
+
+    /// <summary>The remote player backend's base address; unset uses the settings file, else the embedded services.</summary>
+    public Uri? Backend { get; init; }
+
+    /// <summary>The remote content server's base address (ending in "spinvale/"); unset likewise.</summary>
+    public Uri? Content { get; init; }
+
+    /// <summary>Quit on the first frame the shell takes input, for timing the start-up.</summary>
+    public bool ExitWhenReady { get; init; }
 
     public bool ShowHelp { get; init; }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Spinvale.Desktop;
 
-/// <summary>Reads the command line: each option is a name followed by its value.</summary>
+/// <summary>Reads the command line: each option is a name followed by its value, except the switches.</summary>
 public static class DesktopOptionsParser
 {
     private static readonly Dictionary<string, Func<DesktopOptions, string, DesktopOptions>> options = new()
@@ -11,28 +11,41 @@ public static class DesktopOptionsParser
         ["--screenshot"] = (o, value) => o with { ScreenshotPath = value },
         ["--data"] = (o, value) => o with { DataFolder = value },
         ["--game"] = (o, value) => o with { Game = value },
+        ["--backend"] = (o, value) => o with { Backend = ServiceAddress.Parse("--backend", value) },
+        ["--content"] = (o, value) => o with { Content = ServiceAddress.Parse("--content", value) },
+    };
+
+    private static readonly Dictionary<string, Func<DesktopOptions, DesktopOptions>> switches = new()
+    {
+        ["--help"] = o => o with { ShowHelp = true },
+        ["-h"] = o => o with { ShowHelp = true },
+        ["--exit-when-ready"] = o => o with { ExitWhenReady = true },
     };
 
     public const string Usage = """
         Usage: Spinvale.Desktop [options]
+          --backend URL      use the player backend at URL instead of the embedded services
+          --content URL      use the content server at URL (ending in "spinvale/") instead of the embedded one
+          --game ID|PATH     open the catalogue's game ID, or the game package or folder PATH
+                             (default: the first game of the catalogue)
+          --data DIR         use DIR as the persistent data folder
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG file
-          --data DIR         use DIR as the persistent data folder
-          --game ID|PATH     open the published game ID, or the game package or folder PATH
-                             (default: the first game of the catalogue)
+          --exit-when-ready  quit on the first frame the shell takes input (for timing the start-up)
           --help             show this text
+        The file services.json in the data folder may set "backend" and "content" too; the options win.
         """;
 
-    /// <exception cref="DesktopOptionsException">An unknown option, a missing value or a bad number.</exception>
+    /// <exception cref="DesktopOptionsException">An unknown option, a missing value, a bad number or address.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         var result = new DesktopOptions();
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is "--help" or "-h")
+            if (switches.TryGetValue(name, out var turnOn))
             {
-                result = result with { ShowHelp = true };
+                result = turnOn(result);
                 continue;
             }
             if (!options.TryGetValue(name, out var apply)) throw new DesktopOptionsException($"Unknown option '{name}'.");

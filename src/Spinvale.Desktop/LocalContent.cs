@@ -13,9 +13,13 @@ public static class LocalContent
     public const string FolderName = "content";
     private const string StagingMarker = ".publishing-";
 
-    /// <summary>Publishes the bundled sample games with the studio.</summary>
-    public static void PublishSampleGames(string folder, AppLog log) =>
-        Publisher.Publish(folder, SampleGames.All, new ContentRelease(), log.Info);
+    /// <summary>The bundled sample games by id and name, in catalogue order.</summary>
+    public static IReadOnlyList<(string Id, string Name)> SampleGameNames { get; } =
+        SampleGames.All.Select(game => (game.Model.Id, game.Model.DisplayName)).ToList();
+
+    /// <summary>Publishes the bundled sample games with the studio, reporting each step.</summary>
+    public static void PublishSampleGames(string folder, Action<string> progress) =>
+        Publisher.Publish(folder, SampleGames.All, new ContentRelease(), progress);
 
     /// <summary>
     /// Returns <paramref name="folder"/>, first filling it with <paramref name="publish"/> when it has no catalogue;

@@ -59,6 +59,14 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>Unloads the loaded scene named <paramref name="name"/>; false when no such scene is loaded.</summary>
+    public bool Unload(string? name)
+    {
+        if (name is null || Find(name) is not { } scene) return false;
+        Unload(scene);
+        return true;
+    }
+
     /// <summary>Destroys every object of the scene now and forgets it.</summary>
     public void Unload(Scene scene)
     {

@@ -6,8 +6,9 @@ using Spinvale.Platform.UI;
 namespace Spinvale.Scenes;
 
 /// <summary>
-/// The shell scene, which lives for the whole run: the main camera, the pointer's event system and the console.
-/// A game scene loaded on top of it shows the console when its set-up ends.
+/// The shell scene, which lives for the whole run: the main camera, the pointer's event system, the console (hidden
+/// until a game shows it), the top bar with the info bar, the popup messages and the loading cover. Game scenes load
+/// on top of it.
 /// </summary>
 public static class ShellSceneBuilder
 {
@@ -21,13 +22,18 @@ public static class ShellSceneBuilder
 
     public static readonly Color Background = Color.FromBytes(28, 10, 48);
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+    public static void Register(SceneManager scenes) => Register(scenes, new ShellSettings());
 
-    public static void Build(Scene scene)
+    public static void Register(SceneManager scenes, ShellSettings settings) => scenes.Register(SceneName, scene => Build(scene, settings));
+
+    public static void Build(Scene scene, ShellSettings settings)
     {
+        if (settings.Content is { } content) scene.World.Instances.Set(content);
         scene.CreateObject("Main Camera").Add(new Camera { Background = Background });
         scene.CreateObject("Event System").AddComponent<EventSystem>();
         var console = ConsoleLayoutBuilder.Build(scene.CreateObject("Console"));
         console.SetBalance(DevelopmentStartingBalance);
+        ShellOverlaysBuilder.Build(scene);
+        settings.AddMenu?.Invoke(scene);
     }
 }

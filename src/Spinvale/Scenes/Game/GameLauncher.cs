@@ -6,13 +6,11 @@ using Spinvale.Scenes;
 namespace Spinvale.Scenes.Game;
 
 /// <summary>
-/// Opens a game straight from a package file or folder: the shell (camera, event system, console) with the popup
-/// and the loading cover, then the package's first game scene on top of it behind the loading cover.
+/// Opens a game straight from a package file or folder: the shell, then the package's first game scene loaded on
+/// top of it behind the loading cover.
 /// </summary>
 public static class GameLauncher
 {
-    public const string OverlaysObjectName = "Shell Overlays";
-
     /// <summary>Loads the shell and the game; both become live on the next frame. Returns the game scene.</summary>
     public static Scene Open(World world, string path) => Open(world, GamePackage.Open(path));
 
@@ -21,11 +19,11 @@ public static class GameLauncher
         var names = GameSceneBuilder.Register(world, package);
         if (names.Count == 0) throw new InvalidDataException($"'{package.Content.Name}' holds no game scene (no entry \"scenes/<name>.scene.json\").");
         ShellSceneBuilder.Register(world.Scenes);
-        var shell = world.Scenes.LoadAdditive(ShellSceneBuilder.SceneName).Scene;
-        var overlays = shell.CreateObject(OverlaysObjectName);
-        overlays.AddComponent<PopupMessageController>();
-        overlays.AddComponent<LoadingMenuController>().ShowLoadingScreen("Loading " + DisplayName(package, names[0]) + " ...");
-        return world.Scenes.LoadAdditive(names[0]).Scene;
+        world.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
+        var loading = LoadingMenuController.Instance!;
+        loading.ShowLoadingScreen("Loading " + DisplayName(package, names[0]) + " ...");
+        loading.LoadGame(package);
+        return world.Scenes.Find(names[0]) ?? throw new InvalidDataException(PopupMessageController.Instance!.body);
     }
 
     /// <summary>The first game's name for display, or its scene name when the description has none.</summary>

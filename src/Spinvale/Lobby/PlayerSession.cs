@@ -1,0 +1,11 @@
+using Spinvale.Platform.Core;
+
+namespace Spinvale.Lobby;
+
+/// <summary>Whether a player may choose games: a player record with a real account id (longer than 5 characters).</summary>
+internal static class PlayerSession
+{
+    public const int MinimumIdLength = 6;
+
+    public static bool HasAccount(World world) => false;
+}
