@@ -39,6 +39,6 @@ public sealed class ServicesFile
     private static Uri? Address(string value, string key) => value.Length == 0 ? null : ServiceAddress.Parse($"\"{key}\" in {FileName}", value);
 }
 
-[JsonSourceGenerationOptions(Converters = [typeof(NullAsEmptyStringConverter)])]
+[JsonSourceGenerationOptions(IncludeFields = true, Converters = [typeof(NullAsEmptyStringConverter)])]
 [JsonSerializable(typeof(ServicesFile))]
 internal sealed partial class ServicesFileJson : JsonSerializerContext;

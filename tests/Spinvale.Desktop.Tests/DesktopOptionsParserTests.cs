@@ -1,3 +1,5 @@
+using Spinvale.Platform.Data;
+
 namespace Spinvale.Desktop.Tests;
 
 public sealed class DesktopOptionsParserTests
@@ -5,13 +7,18 @@ public sealed class DesktopOptionsParserTests
     [Fact]
     public void Reads_every_option_with_its_value()
     {
-        var options = DesktopOptionsParser.Parse(["--frames", "30", "--screenshot", "out/a b.png", "--data", "/tmp/d"]);
+        var options = DesktopOptionsParser.Parse(["--frames", "30", "--screenshot", "out/a b.png", "--data", "/tmp/d", "--game", "orchard",
+            "--backend", "https://play.example/api", "--content", "https://cdn.example/spinvale/", "--exit-when-ready"]);
 
-        Assert.Equal(new DesktopOptions { Frames = 30, ScreenshotPath = "out/a b.png", DataFolder = "/tmp/d" }, options);
+        Assert.Equal(new DesktopOptions
+        {
+            Frames = 30, ScreenshotPath = "out/a b.png", DataFolder = "/tmp/d", Game = "orchard",
+            Backend = new Uri("https://play.example/api/"), Content = new Uri("https://cdn.example/spinvale/"), ExitWhenReady = true,
+        }, options);
     }
 
     [Fact]
-    public void No_arguments_run_the_window_until_it_closes() =>
+    public void No_arguments_run_the_window_until_it_closes_on_the_embedded_services() =>
         Assert.Equal(new DesktopOptions(), DesktopOptionsParser.Parse([]));
 
     [Theory]
@@ -21,9 +28,40 @@ public sealed class DesktopOptionsParserTests
     [InlineData("not '-5'", "--frames", "-5")]
     [InlineData("not '1e3'", "--frames", "1e3")]
     [InlineData("The option --screenshot needs a value", "--frames", "2", "--screenshot")]
+    [InlineData("--backend needs an absolute http or https address, not 'localhost:5080'", "--backend", "localhost:5080")]
+    [InlineData("--content needs an absolute http or https address, not 'ftp://cdn/spinvale/'", "--content", "ftp://cdn/spinvale/")]
     public void Refuses_bad_command_lines_with_a_clear_message(string message, params string[] args)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptionsParser.Parse(args));
         Assert.Contains(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{"backend": "http://10.0.0.5:5080/api/", "content": "http://10.0.0.5:5080/spinvale/"}""", null, "http://10.0.0.5:5080/api/", "http://10.0.0.5:5080/spinvale/")]
+    [InlineData("""{"content": "http://cdn/spinvale"}""", null, null, "http://cdn/spinvale/")]
+    [InlineData("""{"backend": "http://file/api/", "content": "http://file/spinvale/"}""", "http://option/api/", "http://option/api/", "http://file/spinvale/")]
+    public void The_services_file_names_remote_services_that_the_command_line_leaves_unset(string file, string? option, string? backend, string? content)
+    {
+        var data = new DataFolder(Directory.CreateTempSubdirectory("spinvale-services-").FullName);
+        data.WriteAllText(ServicesFile.FileName, file);
+
+        var options = ServicesFile.Apply(new DesktopOptions { Backend = option is null ? null : new Uri(option) }, data);
+
+        Assert.Equal((backend, content), (options.Backend?.AbsoluteUri, options.Content?.AbsoluteUri));
+        Directory.Delete(data.Root, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("""{"backend": "nowhere"}""", "\"backend\" in services.json needs an absolute http or https address, not 'nowhere'.")]
+    [InlineData("""{"backend": """, "services.json")]
+    public void A_bad_services_file_is_refused_with_a_clear_message(string file, string message)
+    {
+        var data = new DataFolder(Directory.CreateTempSubdirectory("spinvale-services-").FullName);
+        data.WriteAllText(ServicesFile.FileName, file);
+
+        var error = Assert.Throws<DesktopOptionsException>(() => ServicesFile.Apply(new DesktopOptions(), data));
+
+        Assert.Contains(message, error.Message);
+        Directory.Delete(data.Root, recursive: true);
     }
 }

@@ -1,3 +1,4 @@
+using Spinvale.Studio.Packaging;
 using StbImageSharp;
 
 namespace Spinvale.Desktop.Tests;
@@ -7,30 +8,38 @@ public sealed class WindowSmokeTest : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("spinvale-window-").FullName;
 
     [Fact]
-    public async Task On_first_start_the_program_publishes_the_sample_games_draws_the_first_into_its_screenshot_and_logs_to_its_data_folder()
+    public async Task The_first_start_publishes_the_games_and_reaches_the_shell_and_the_second_draws_the_first_game_into_its_screenshot()
     {
-        var screenshot = Path.Combine(folder, "shots", "last.png");
         var data = Path.Combine(folder, "data");
+        var first = await DesktopProgram.RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
+        Assert.True(first.ExitCode == 0, $"Exit code {first.ExitCode}:\n{first.Output}");
+        var content = Path.Combine(data, LocalContent.FolderName);
+        Assert.True(File.Exists(Path.Combine(content, ContentFileNames.Catalogue)), $"No catalogue was published:\n{first.Output}");
+        var firstLog = ReadLog(data, first);
+        Assert.Contains(firstLog, line => line == $"[Info] Published the bundled games into {content}");
 
-        var run = await DesktopProgram.RunInVirtualDisplay(
-            ["--frames", "90", "--screenshot", screenshot, "--data", data], TimeSpan.FromMinutes(5));
-
-        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-        Assert.True(File.Exists(screenshot), $"No screenshot was saved:\n{run.Output}");
+        var screenshot = Path.Combine(folder, "shots", "last.png");
+        var second = await DesktopProgram.RunInVirtualDisplay(["--frames", "240", "--screenshot", screenshot, "--data", data], TimeSpan.FromMinutes(2));
+        Assert.True(second.ExitCode == 0, $"Exit code {second.ExitCode}:\n{second.Output}");
+        var log = ReadLog(data, second);
+        Assert.DoesNotContain(log, line => line.StartsWith("[Info] Publishing", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.StartsWith("[Info] Embedded services on http://127.0.0.1:", StringComparison.Ordinal));
+        Assert.Contains(log, line => line == "[Info] Loading Crystal Hollow");
+        Assert.Contains(log, line => line == $"[Info] Screenshot saved to {screenshot}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(ShareUnlikeCorner(image) > 0.01, "The screenshot is (almost) one flat colour.");
+    }
 
-        var log = File.ReadAllLines(Path.Combine(data, "spinvale.log"));
+    /// <summary>The run's log file, checked for its form, for faults, and against what the program printed.</summary>
+    private static string[] ReadLog(string data, DesktopProgram.Outcome run)
+    {
+        var log = File.ReadAllLines(Path.Combine(data, DesktopApp.LogFileName));
         Assert.NotEmpty(log);
         Assert.All(log, line => Assert.Matches(@"^\[(Info|Warning|Error|Assert|Exception)\] \S", line));
-        Assert.Contains(log, line => line == $"[Info] Screenshot saved to {screenshot}");
-        var content = Path.Combine(data, LocalContent.FolderName);
-        Assert.Contains(log, line => line == $"[Info] Published the bundled games into {content}");
         Assert.DoesNotContain(log, line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
-        var catalogue = PublishedCatalogue.Read(content);
-        Assert.All(catalogue.GameIds, id => Assert.True(File.Exists(catalogue.PackagePath(id)), $"No package of {id}."));
         Assert.All(log, line => Assert.Contains(line, run.Output));
+        return log;
     }
 
     /// <summary>The share of pixels whose colour differs from the top left pixel's.</summary>

@@ -46,6 +46,7 @@ public sealed class LoadingScreen : Component
         if (preparation is not null)
         {
             var work = Start(preparation);
+            World.Track(work.ContinueWith(_ => true, TaskScheduler.Default));
             while (!work.IsCompleted)
             {
                 ShowPreparation();

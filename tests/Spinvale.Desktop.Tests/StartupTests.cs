@@ -1,0 +1,127 @@
+using System.Globalization;
+using Spinvale.Lobby;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Headless;
+using Spinvale.Platform.UI;
+using Spinvale.Scenes;
+using Spinvale.Studio.Games;
+using Spinvale.Studio.Packaging;
+using Spinvale.Turn;
+using Spinvale.Turn.Console;
+
+namespace Spinvale.Desktop.Tests;
+
+/// <summary>
+/// The program's start-up on a headless host with the real embedded services: one sample game published on the
+/// first start, the shell reached, the game fetched from the content server over HTTP and played.
+/// </summary>
+public sealed class StartupTests : IAsyncLifetime
+{
+    private static readonly SampleGame game = SampleGames.All[0];
+
+    private readonly string data = Directory.CreateTempSubdirectory("spinvale-startup-").FullName;
+    private readonly List<AppServices> started = new();
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        foreach (var services in started) await services.DisposeAsync();
+        Directory.Delete(data, recursive: true);
+    }
+
+    private HeadlessHost Start(DesktopOptions? options = null)
+    {
+        var host = new HeadlessHost(new WorldOptions { DataFolder = data, Culture = CultureInfo.GetCultureInfo("en-US") });
+        var services = new AppServices(data, host.World.Log)
+        {
+            Publish = (folder, progress) => Publisher.Publish(folder, [game], new ContentRelease(), progress),
+            PublishedGames = [(game.Model.Id, game.Model.DisplayName)],
+        };
+        started.Add(services);
+        DesktopApp.Start(host.World, options ?? new DesktopOptions(), services);
+        return host;
+    }
+
+    private static LoadingScreen? StartupScreen(World world) =>
+        world.Scenes.Find(StartupSceneBuilder.SceneName)?.FindAll<LoadingScreen>().SingleOrDefault();
+
+    [Fact]
+    public void The_first_start_shows_its_steps_reaches_the_shell_and_loads_the_first_game_from_the_content_server()
+    {
+        var host = Start();
+        var steps = new List<string>();
+        var bar = new List<float>();
+        host.RunUntil(() =>
+        {
+            if (StartupScreen(host.World) is { } screen)
+            {
+                if (screen.stepText.Text is { Length: > 0 } step && (steps.Count == 0 || steps[^1] != step)) steps.Add(step);
+                bar.Add(screen.loadingSlider.Value);
+            }
+            return host.World.Scenes.Find(StartupSceneBuilder.SceneName) is null;
+        }, timeoutSeconds: 600, realTimeout: TimeSpan.FromMinutes(2));
+
+        string[] order = ["Making Crystal Hollow's tickets ... 1 of 1", "Checking Crystal Hollow's tickets ... 1 of 1", "Packing Crystal Hollow ... 1 of 1",
+            "Writing the catalogue and the store ...", AppServices.StartingServicesText];
+        Assert.Equal(order[0], steps[0]);
+        Assert.Equal(steps.OrderBy(step => Array.IndexOf(order, step)), steps);
+        Assert.DoesNotContain(-1, steps.Select(step => Array.IndexOf(order, step)));
+        Assert.Equal(bar.Order(), bar);
+        Assert.Equal([ShellSceneBuilder.SceneName], host.World.Scenes.Loaded.Select(scene => scene.Name));
+        Assert.True(File.Exists(Path.Combine(data, LocalContent.FolderName, ContentFileNames.Catalogue)));
+
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60);
+        Assert.Contains(host.World.Log.Entries, entry => entry.Message == $"LOADING SCREEN: Downloading {game.Model.Id} asset bundle v{game.Release.Version}.");
+        Assert.Equal(game.Model.Id, GameManager.Instance!.gameId);
+    }
+
+    [Fact]
+    public void Returning_from_a_game_offers_the_catalogue_and_a_game_chosen_there_loads_again()
+    {
+        var host = Start();
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: TimeSpan.FromMinutes(2));
+        var hand = new Hand(host);
+        host.Step(LoadingMenuController.MenuFadeSeconds);
+
+        hand.Click("Top Bar", "Lobby");
+        host.Step(LoadingMenuController.MenuFadeSeconds);
+        Assert.Null(GameManager.Instance);
+        Assert.Equal([ShellSceneBuilder.SceneName], host.World.Scenes.Loaded.Select(scene => scene.Name));
+        Assert.False(ConsoleManager.Instance!.IsInteractive);
+        Assert.Equal(1f, TempTopBar.Instance!.MenuButtons.Alpha);
+
+        hand.Click("Game Menu", game.Model.Id);
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60);
+        Assert.Equal(0f, TempTopBar.Instance.MenuButtons.Alpha);
+    }
+
+    [Fact]
+    public void A_start_whose_services_cannot_start_stays_on_the_start_up_screen_with_the_reason()
+    {
+        File.WriteAllText(Path.Combine(data, LocalContent.FolderName), "a file where the content folder belongs");
+        var host = Start();
+
+        host.RunUntil(() => StartupScreen(host.World) is { failed: true }, timeoutSeconds: 60);
+
+        var screen = StartupScreen(host.World)!;
+        Assert.StartsWith(LoadingScreen.FailureText, screen.stepText.Text);
+        Assert.Null(host.World.Scenes.Find(ShellSceneBuilder.SceneName));
+    }
+
+    /// <summary>Clicks the built buttons through the event system, holding the mouse a tenth of a second.</summary>
+    private sealed class Hand(HeadlessHost host)
+    {
+        public void Click(string root, string name)
+        {
+            var button = host.World.Scenes.Find(ShellSceneBuilder.SceneName)!.Roots.Single(o => o.Name == root)
+                .GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.Name == name);
+            var rect = button.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            host.Input.MovePointer(new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+            host.Input.PressMouse();
+            host.Step(0.1);
+            host.Input.ReleaseMouse();
+            host.Frame();
+        }
+    }
+}
