@@ -1,4 +1,6 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Spinvale.Account;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
@@ -74,6 +76,43 @@ public sealed class StartupTests : IAsyncLifetime
         host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60);
         Assert.Contains(host.World.Log.Entries, entry => entry.Message == $"LOADING SCREEN: Downloading {game.Model.Id} asset bundle v{game.Release.Version}.");
         Assert.Equal(game.Model.Id, GameManager.Instance!.gameId);
+    }
+
+    [Fact]
+    public void A_guest_account_is_made_on_the_embedded_backend_and_after_some_spins_the_balance_on_screen_is_the_servers()
+    {
+        var host = Start();
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: TimeSpan.FromMinutes(2));
+        var profile = PlayerManager.Instance!;
+        var console = ConsoleManager.Instance!;
+        var turn = GameManager.Instance!;
+        Assert.True(profile.user.isGuest);
+        Assert.Equal(profile.user.Credits, console.balance);
+        var hand = new Hand(host);
+        host.Step(LoadingMenuController.MenuFadeSeconds);
+        var completed = 0;
+        turn.OnGameComplete += _ => completed++;
+
+        for (var spin = 1; spin <= 4; spin++)
+        {
+            hand.Click("Console", "Play Button");
+            host.RunUntil(() => completed == spin && !turn.turnInProgress && !console.tallying, timeoutSeconds: 60);
+        }
+        host.RunUntil(() => profile.outbox.IsIdle && !host.World.HasPendingAsync, timeoutSeconds: 30);
+
+        Assert.Equal(console.balance, profile.user.Credits);
+        Assert.Equal(console.balance, ServerBalance(profile.user.Id));
+        Assert.Equal(ConsoleManager.FormatMoney(console.balance), console.balanceBoxTexts[0].Text);
+    }
+
+    /// <summary>The account's credits as the embedded backend's store holds them.</summary>
+    private int ServerBalance(string accountId)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(data, AppServices.DatabaseFileName), Pooling = false }.ToString());
+        connection.Open();
+        using var command = new SqliteCommand("SELECT credits FROM accounts WHERE id = $id", connection);
+        command.Parameters.AddWithValue("$id", accountId);
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     [Fact]

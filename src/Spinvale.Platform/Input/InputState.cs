@@ -29,9 +29,6 @@ public sealed class InputState
         now.MouseButtonsHeld.Any(b => !previous.MouseButtonsHeld.Contains(b)) ||
         now.Touches.Any(t => t.Phase == TouchPhase.Began);
 
-    /// <summary>True while any key or mouse button is held or a touch is on the screen.</summary>
-    public bool AnyKeyHeld => now.KeysHeld.Count > 0 || now.MouseButtonsHeld.Count > 0 || now.Touches.Count > 0;
-
     public bool IsMouseButtonHeld(int button) => now.MouseButtonsHeld.Contains(button);
     public bool WasMouseButtonPressed(int button) => now.MouseButtonsHeld.Contains(button) && !previous.MouseButtonsHeld.Contains(button);
     public bool WasMouseButtonReleased(int button) => !now.MouseButtonsHeld.Contains(button) && previous.MouseButtonsHeld.Contains(button);

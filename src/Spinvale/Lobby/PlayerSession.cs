@@ -1,3 +1,4 @@
+using Spinvale.Account;
 using Spinvale.Platform.Core;
 
 namespace Spinvale.Lobby;
@@ -7,5 +8,5 @@ internal static class PlayerSession
 {
     public const int MinimumIdLength = 6;
 
-    public static bool HasAccount(World world) => false;
+    public static bool HasAccount(World world) => world.Instances.Get<PlayerManager>()?.user.Id is { Length: >= MinimumIdLength };
 }

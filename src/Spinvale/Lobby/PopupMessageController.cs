@@ -64,7 +64,7 @@ public sealed class PopupMessageController : Component
 
     protected override void OnUpdate()
     {
-        if (tapToClear && World.Input.AnyKeyHeld) HidePopupMessage();
+        if (tapToClear && AnyInputDown()) HidePopupMessage();
     }
 
     /// <summary>Opens layout <paramref name="typeIndex"/> with the texts; type 2 goes to the mascot chat instead.</summary>
@@ -118,6 +118,9 @@ public sealed class PopupMessageController : Component
         ShowPopupMessage(ChatType, "", body, true);
         if (ozzie is not null && poseId < poseSprites.Count) ozzie.Sprite = poseSprites[poseId];
     }
+
+    private bool AnyInputDown() =>
+        World.Input.AnyKeyHeld || World.Input.TouchCount > 0 || World.Input.IsMouseButtonHeld(0) || World.Input.IsMouseButtonHeld(1) || World.Input.IsMouseButtonHeld(2);
 
     private void Closed()
     {

@@ -1,3 +1,4 @@
+using Spinvale.Account;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Device;
 using Spinvale.Platform.Objects;
@@ -24,6 +25,9 @@ public sealed class TempTopBar : Component, ITopBar
     public required UIText playerNameText;
     public required UIText logoutButtonText;
 
+    /// <summary>The login or logout button; hidden for a guest while the app has no login popup to offer.</summary>
+    public SceneObject? logoutButton;
+
     /// <summary>The credits of the player's record, shown in the lobby (a game shows the console's balance instead).</summary>
     public required UIText creditsText;
 
@@ -38,13 +42,31 @@ public sealed class TempTopBar : Component, ITopBar
         LoadLoadingScreen();
     }
 
-    /// <summary>Greets the player by the part of the e-mail address before "@", or as a guest.</summary>
-    public void SetPlayer(string email, bool isGuest, int credits)
+    protected override void OnFirstFrame()
     {
-        var at = email.IndexOf('@', StringComparison.Ordinal);
-        playerNameText.Text = "Hello, " + (at < 0 ? email : email[..at]);
-        SetGuestMode(isGuest);
-        creditsText.Text = ConsoleManager.FormatMoney(credits);
+        if (PlayerManager.Instance is not { } profile) return;
+        profile.OnPlayerLogin += OnPlayerLogin;
+        Own(new Subscription(() => profile.OnPlayerLogin -= OnPlayerLogin));
+        OnPlayerLogin(profile.user);
+    }
+
+    /// <summary>Greets the player by the part of the e-mail address before "@", or as a guest, and shows the record's credits.</summary>
+    public void OnPlayerLogin(PlayerManager.User user)
+    {
+        var at = user.Email.IndexOf('@', StringComparison.Ordinal);
+        playerNameText.Text = "Hello, " + (at < 0 ? user.Email : user.Email[..at]);
+        SetGuestMode(user.isGuest);
+        logoutButton?.SetActive(!user.isGuest || World.Instances.Get<ILoginPopup>() is not null);
+        creditsText.Text = ConsoleManager.FormatMoney(user.Credits);
+    }
+
+    /// <summary>A guest is offered the login, anyone else is logged out.</summary>
+    public void OnClickPlayerReset()
+    {
+        World.Device.Haptics.Perform(HapticKind.VirtualKey);
+        if (PlayerManager.Instance is not { } profile) return;
+        if (profile.user.isGuest) profile.Login();
+        else profile.Logout();
     }
 
     public void SetGuestMode(bool enabled)

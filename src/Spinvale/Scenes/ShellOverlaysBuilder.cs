@@ -66,10 +66,11 @@ public static class ShellOverlaysBuilder
 
         var topBar = root.Add(new TempTopBar
         {
-            MenuButtons = menuGroup, GameButtons = gameGroup, playerNameText = greeting, logoutButtonText = logout.Label, creditsText = credits,
+            MenuButtons = menuGroup, GameButtons = gameGroup, playerNameText = greeting, logoutButtonText = logout.Label, logoutButton = logout.Button.Owner, creditsText = credits,
         });
         topBar.SetGuestMode(true);
         exit.Button.Clicked += topBar.ExitProgram;
+        logout.Button.Clicked += topBar.OnClickPlayerReset;
         var infoBar = info.Add(new InfoBarController { canvas = root.GetComponent<Canvas>()!, group = infoGroup });
         lobby.Button.Clicked += infoBar.ReturnToMenu;
     }

@@ -1,3 +1,4 @@
+using Spinvale.Account;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Scenes;
@@ -7,16 +8,16 @@ namespace Spinvale.Scenes;
 
 /// <summary>
 /// The shell scene, which lives for the whole run: the main camera, the pointer's event system, the console (hidden
-/// until a game shows it), the top bar with the info bar, the popup messages and the loading cover. Game scenes load
-/// on top of it.
+/// until a game shows it), the top bar with the info bar, the popup messages, the loading cover and, given a backend,
+/// the player's account. Game scenes load on top of it.
 /// </summary>
 public static class ShellSceneBuilder
 {
     public const string SceneName = "Shell";
 
     /// <summary>
-    /// The balance the console starts from until player accounts set it: 100000 hundredths, 1,000.00 in the
-    /// display currency.
+    /// The balance the console starts from in a shell without a backend (a game opened on its own): 100000
+    /// hundredths, 1,000.00 in the display currency.
     /// </summary>
     public const int DevelopmentStartingBalance = 100_000;
 
@@ -26,14 +27,23 @@ public static class ShellSceneBuilder
 
     public static void Register(SceneManager scenes, ShellSettings settings) => scenes.Register(SceneName, scene => Build(scene, settings));
 
+    /// <summary>The backend client and the player profile, which sets the balance from the player's record.</summary>
+    private static void AddAccount(Scene scene, Uri backend)
+    {
+        var account = scene.CreateObject("Account");
+        account.AddComponent<DatabaseManager>().url = backend.AbsoluteUri;
+        account.AddComponent<PlayerManager>();
+    }
+
     public static void Build(Scene scene, ShellSettings settings)
     {
         if (settings.Content is { } content) scene.World.Instances.Set(content);
         scene.CreateObject("Main Camera").Add(new Camera { Background = Background });
         scene.CreateObject("Event System").AddComponent<EventSystem>();
         var console = ConsoleLayoutBuilder.Build(scene.CreateObject("Console"));
-        console.SetBalance(DevelopmentStartingBalance);
         ShellOverlaysBuilder.Build(scene);
+        if (settings.Backend is { } backend) AddAccount(scene, backend);
+        else console.SetBalance(DevelopmentStartingBalance);
         settings.AddMenu?.Invoke(scene);
     }
 }

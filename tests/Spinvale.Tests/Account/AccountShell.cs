@@ -46,12 +46,9 @@ internal sealed class AccountShell
     public PlayerManager Profile => PlayerManager.Instance!;
     public ConsoleManager Console => ConsoleManager.Instance!;
 
-    /// <summary>The account object of the shell: the backend client, then the profile, with the overlays they use.</summary>
+    /// <summary>The account object of the shell: the backend client, then the profile.</summary>
     public static void AddAccount(Scene shell, string backendUrl)
     {
-        var overlays = shell.World.Instances.Get<LoadingMenuController>() is null ? shell.CreateObject("Shell Overlays") : null;
-        overlays?.AddComponent<PopupMessageController>();
-        overlays?.AddComponent<LoadingMenuController>();
         var account = shell.CreateObject("Account");
         account.AddComponent<DatabaseManager>().url = backendUrl;
         account.AddComponent<PlayerManager>();

@@ -15,11 +15,11 @@ internal sealed class ShellFixture
     /// <summary>How long a click or a key is held.</summary>
     public const double HoldSeconds = 0.1;
 
-    public ShellFixture(Action<World>? beforeLoad = null)
+    public ShellFixture(Action<World>? beforeLoad = null, ShellSettings? settings = null)
     {
         Host = new HeadlessHost(new WorldOptions { Seed = 3, Culture = CultureInfo.GetCultureInfo("en-US") });
         beforeLoad?.Invoke(World);
-        ShellSceneBuilder.Register(World.Scenes);
+        ShellSceneBuilder.Register(World.Scenes, settings ?? new ShellSettings());
         World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
         Host.Frame();
     }
