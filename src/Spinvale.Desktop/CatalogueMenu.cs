@@ -6,6 +6,7 @@ using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.UI;
+using Spinvale.Scenes;
 using Spinvale.Scenes.Game;
 using Spinvale.Studio.Packaging;
 using Spinvale.Turn.Console;
@@ -14,7 +15,7 @@ namespace Spinvale.Desktop;
 
 /// <summary>
 /// The shell's game menu until the lobby exists: it fetches the catalogue from the content server, opens the first
-/// game (or the one the command line names) at once, and after a return from a game offers one button per game.
+/// game (or the one the command line names) at once, and after a return from a game offers a tile per game.
 /// A game given as a package file or folder opens from there.
 /// </summary>
 public sealed class CatalogueMenu : Component, ILobbyMenu
@@ -25,7 +26,11 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
     public const string NullPackageBody = "Downloaded Asset Bundle is null.";
     public const string LoadingGamesText = "Loading games...";
 
-    private static readonly Color ButtonColor = Color.FromBytes(92, 48, 160);
+    private static readonly Vector2 TileSize = new(220, 352);
+    private const float TileGap = 36;
+    private static readonly Color TileTop = Color.FromBytes(110, 60, 190);
+    private static readonly Color TileBottom = Color.FromBytes(40, 14, 80);
+    private static readonly Color Gold = Color.FromBytes(255, 206, 84);
 
     /// <summary>The game to open at start: a catalogue id or a package path; none opens the catalogue's first.</summary>
     public string? game;
@@ -82,7 +87,7 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
             return;
         }
         catalogue = ContentFileNames.ReadCatalogue(reply.Bytes);
-        AddButtons(catalogue);
+        AddTiles(catalogue);
         var first = game is null ? catalogue.AvailableGames.FirstOrDefault() : catalogue.AvailableGames.Find(g => g.gameId == game);
         if (first is null)
         {
@@ -175,22 +180,38 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
         Loading().HideLoadingScreen(LoadingMenuController.MenuFadeSeconds);
     }
 
-    private void AddButtons(GameInfo info)
+    /// <summary>One tile per game in a row: its thumbnail once fetched, its name until then.</summary>
+    private void AddTiles(GameInfo info)
     {
-        for (var i = 0; i < info.AvailableGames.Count; i++)
+        var count = info.AvailableGames.Count;
+        for (var i = 0; i < count; i++)
         {
             var entry = info.AvailableGames[i];
-            var element = buttons.CreateChild(entry.gameId);
-            element.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0f), new Vector2(420, 64), new Vector2(0, 40 + 84 * i));
-            element.Add(new Image { Color = ButtonColor });
-            var label = element.CreateChild("Label").Add(new UIText
+            var tile = buttons.CreateChild(entry.gameId);
+            tile.AddComponent<RectTransform>().Anchor(new Vector2(0.5f), TileSize, new Vector2((i - (count - 1) / 2f) * (TileSize.X + TileGap), 0));
+            var picture = tile.Add(new Image { Sprite = Sprite.From(ConsolePictures.Panel(128, 205, TileTop, TileBottom, Gold, 12, "tile")) });
+            var label = tile.CreateChild("Name").Add(new UIText
             {
-                Text = entry.displayName, FontSize = 28, Bold = true, Color = Color.White,
+                Text = entry.displayName, FontSize = 26, Bold = true, Color = Color.White, Wrap = true,
                 Horizontal = HorizontalAlignment.Center, Vertical = VerticalAlignment.Middle,
             });
-            label.RectTransform.Stretch();
-            element.AddComponent<Button>().Clicked += () => OpenGame(entry);
+            label.RectTransform.Stretch(12);
+            tile.AddComponent<Button>().Clicked += () => OpenGame(entry);
+            Observe(ShowThumbnail(entry, picture, label));
         }
+    }
+
+    private async Task ShowThumbnail(AvailableGame entry, Image picture, UIText label)
+    {
+        if (entry.thumbnailDownloads.MaxBy(download => download.assetBundleId) is not { isVideo: false } current) return;
+        var reply = await ContentServer.Of(World)!.Get(World, ContentFileNames.Thumbnail(entry.gameId, current.assetBundleId));
+        if (!reply.Succeeded)
+        {
+            World.Log.Error("Download Error: " + reply.Error);
+            return;
+        }
+        picture.Sprite = Sprite.From(ImageDecoder.Decode(reply.Bytes, entry.gameId + " thumbnail"));
+        label.Text = "";
     }
 
     private void Show(bool shown) => (group.Alpha, group.BlocksRaycasts, group.Interactable) = shown ? (1f, true, true) : (0f, false, false);

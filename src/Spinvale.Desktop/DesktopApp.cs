@@ -85,14 +85,16 @@ public static class DesktopApp
         root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = 5 });
         root.AddComponent<RectTransform>().Stretch();
         var group = root.AddComponent<CanvasGroup>();
+        var backdrop = root.CreateChild("Backdrop").Add(new Image { Sprite = Sprite.From(StartupPictures.Backdrop(640, 360, "menu-backdrop")) });
+        backdrop.RectTransform.Stretch();
         var title = root.CreateChild("Title").Add(new UIText
         {
             Text = "Choose a game", FontSize = 44, Bold = true, Color = Color.FromBytes(255, 206, 84),
             Horizontal = HorizontalAlignment.Center, Vertical = VerticalAlignment.Middle,
         });
-        title.RectTransform.Anchor(new Vector2(0.5f, 0.2f), new Vector2(800, 70));
-        var buttons = root.CreateChild("Buttons");
-        buttons.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.3f), new Vector2(420, 0));
+        title.RectTransform.Anchor(new Vector2(0.5f, 0.18f), new Vector2(800, 70));
+        var buttons = root.CreateChild("Tiles");
+        buttons.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.58f), new Vector2(1200, 360));
         root.Add(new CatalogueMenu { game = options.Game, group = group, buttons = buttons });
         if (options.ExitWhenReady) root.AddComponent<QuitOnFirstFrame>();
     }

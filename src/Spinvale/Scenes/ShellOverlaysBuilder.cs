@@ -62,7 +62,10 @@ public static class ShellOverlaysBuilder
         var gameGroup = game.AddComponent<CanvasGroup>();
         var info = Fill(game, "Info Bar");
         var infoGroup = info.AddComponent<CanvasGroup>();
-        var lobby = BarButton(info, "Lobby", new Vector2(0, 0), new Vector2(150, 50), "\u25C0 LOBBY", 20, new Vector2(95, 35));
+        var lobby = BarButton(info, "Lobby", new Vector2(0, 0), new Vector2(150, 50), "LOBBY", 20, new Vector2(95, 35));
+        lobby.Label.RectTransform.Stretch();
+        lobby.Label.RectTransform.AnchorMin = new Vector2(0.22f, 0);
+        Picture(Element(lobby.Button.Owner, "Arrow", new Vector2(0.17f, 0.5f), new Vector2(22)), StartupPictures.BackArrow(32));
 
         var topBar = root.Add(new TempTopBar
         {

@@ -27,6 +27,21 @@ public static class StartupPictures
         return new Picture(width, height, pixels, name);
     }
 
+    /// <summary>A white triangle pointing left: the way back.</summary>
+    public static Picture BackArrow(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var halfHeight = (float)x / size * 0.42f * size;
+            if (Math.Abs(y + 0.5f - size / 2f) > halfHeight || x < size * 0.15f) continue;
+            var i = (y * size + x) * 4;
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (255, 255, 255, 255);
+        }
+        return new Picture(size, size, pixels, "back-arrow");
+    }
+
     /// <summary>About one pixel in 900, placed by a fixed hash so the sky is the same at every start.</summary>
     private static bool Star(int x, int y) => (uint)((x * 73856093) ^ (y * 19349663)) % 900 == 0;
 
