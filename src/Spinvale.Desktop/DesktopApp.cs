@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
@@ -99,9 +100,17 @@ public static class DesktopApp
         if (options.ExitWhenReady) root.AddComponent<QuitOnFirstFrame>();
     }
 
-    /// <summary>Asks the app to quit on its first frame: the first frame in which the shell is live and takes input.</summary>
+    /// <summary>
+    /// Asks the app to quit on its first frame, the first frame in which the shell is live and takes input, and logs
+    /// how long after the process started that was.
+    /// </summary>
     private sealed class QuitOnFirstFrame : Component
     {
-        protected override void OnFirstFrame() => World.Device.Quit();
+        protected override void OnFirstFrame()
+        {
+            var elapsed = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The shell took input {elapsed.TotalSeconds:0.000} s after the process started"));
+            World.Device.Quit();
+        }
     }
 }
