@@ -43,7 +43,6 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData("multiplier weights past 32 bits", "Multipliers's weights add up to")]
-    [InlineData("a last free game that can hardly avoid a line win", "the last free game must show no line win")]
     [InlineData("a free-games minimum hardly ever reached", "no set of free games reached the minimum win of 20000")]
     public void Analyze_refuses_a_model_that_cannot_be_played_with_its_reason(string variant, string reason)
     {

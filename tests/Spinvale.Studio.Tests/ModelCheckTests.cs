@@ -10,7 +10,6 @@ public class ModelCheckTests
         { "pick prize weights past 32 bits", "PickBonus.Prizes's weights add up to 2147483648" },
         { "line pays past 32 bits", "a turn can pay up to" },
         { "a free-games minimum beyond what they can pay", "FreeGames.MinimumWin 100000000 is more than the free games can ever pay" },
-        { "a last free game that can hardly avoid a line win", "FreeGames: the last free game must show no line win, but only" },
     };
 
     [Theory]
@@ -45,7 +44,7 @@ public class ModelCheckTests
 
     internal static GameModel Refused(string variant)
     {
-        var model = variant == "a last free game that can hardly avoid a line win" ? Models.LastFreeGameAlwaysWins() : Models.Compact();
+        var model = Models.Compact();
         switch (variant)
         {
             case "multiplier weights past 32 bits":

@@ -42,26 +42,6 @@ internal static class Models
     };
 
     /// <summary>
-    /// Three reels of one row and one line, with free games on two F. A pays from one on the line, so a grid is without
-    /// line wins only when the first reel shows C, once in 20,001; a triggering grid shows C F F, and its locked F F
-    /// leave the last free game that one chance.
-    /// </summary>
-    public static GameModel LastFreeGameAlwaysWins() => new()
-    {
-        Id = "last-free-game-always-wins",
-        Rows = 1,
-        Symbols =
-        [
-            SymbolDefinition.Paying("A", 10, 20, 30),
-            SymbolDefinition.Paying("C"),
-            SymbolDefinition.Trigger("F", SymbolKind.FreeGames),
-        ],
-        Strips = [[.. Enumerable.Repeat(0, 20_000), 1], [2, 0], [2, 0]],
-        Winlines = [[0, 0, 0]],
-        FreeGames = new FreeGamesRule { SymbolsToTrigger = 2, Count = 2, ReelLocks = [false, true, true] },
-    };
-
-    /// <summary>
     /// Three reels of three rows with every feature that lives in tickets. The middle reel is locked in free games
     /// and its strip repeats itself, so every window of it shows again half a strip later.
     /// </summary>

@@ -1,10 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using SkiaSharp;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Scenes.Game;
+using Spinvale.Scenes.Game.Bonus;
 using Spinvale.Studio.Art;
 using Spinvale.Studio.Art.Symbols;
 using Spinvale.Studio.Games;
@@ -137,28 +139,51 @@ public sealed class GamePackageBuilder
         return features;
     }
 
-    /// <summary>The settings every bonus shares: its start prompt, its win summary and their sounds.</summary>
-    private JsonObject BonusBase(string name, IEnumerable<int> triggerSymbols) => new()
+    /// <summary>The settings every bonus shares as a record of keys, for the features that add keys of their own.</summary>
+    private JsonObject BonusBase(string name, IEnumerable<int> triggerSymbols) =>
+        JsonSerializer.SerializeToNode(BonusSettings(new BonusDescription(), name, triggerSymbols), GameDescriptionJsonContext.Default.BonusDescription)!.AsObject();
+
+    /// <summary>The settings every bonus shares: its start prompt, its win summary, their texts, colours and sounds.</summary>
+    private T BonusSettings<T>(T settings, string name, IEnumerable<int> triggerSymbols) where T : BonusDescription
     {
-        ["gameGame"] = name,
-        ["triggerSymbolIds"] = new JsonArray(triggerSymbols.Select(id => (JsonNode)id).ToArray()),
-        ["startPopup"] = Shared("pictures/popup_panel.png", () => ControlArt.Panel(game.Theme)),
-        ["startButton"] = Shared("pictures/button_start.png", () => ControlArt.Button("START", Material.Of("#21a348"))),
-        ["summaryPopup"] = Shared("pictures/popup_panel.png", () => ControlArt.Panel(game.Theme)),
-        ["summaryButton"] = Shared("pictures/button_collect.png", () => ControlArt.Button("COLLECT", Material.Of("#e08a12"))),
-        ["popupShowAudio"] = Shared("sounds/popup_show.wav", () => sounds.Swish(up: true)),
-        ["popupHideAudio"] = Shared("sounds/popup_hide.wav", () => sounds.Swish(up: false)),
-        ["bonusLandAudio"] = Shared("sounds/bonus_land.wav", sounds.BonusLand),
-    };
+        settings.gameGame = name;
+        settings.triggerSymbolIds = triggerSymbols.ToList();
+        settings.startPopup = Shared("pictures/popup_panel.png", () => ControlArt.Panel(game.Theme));
+        settings.startTitle = name.ToUpperInvariant();
+        settings.startMessage = "Touch or press any key to start";
+        settings.startButton = Shared("pictures/button_start.png", () => ControlArt.Button("START", Material.Of("#21a348")));
+        settings.summaryPopup = settings.startPopup;
+        settings.summaryTitle = "TOTAL WIN";
+        settings.summaryMessage = name;
+        settings.summaryButton = Shared("pictures/button_collect.png", () => ControlArt.Button("COLLECT", Material.Of("#e08a12")));
+        // The popups grow a little past their size and settle.
+        settings.startPopupEnterCurve = settings.summaryPopupEnterCurve = [new(0f, 0f), new(0.7f, 1.08f), new(1f, 1f)];
+        settings.titleColor = Hex(game.Theme.Lettering.Light);
+        settings.popupShowAudio = Shared("sounds/popup_show.wav", () => sounds.Swish(up: true));
+        settings.popupHideAudio = Shared("sounds/popup_hide.wav", () => sounds.Swish(up: false));
+        settings.winSummaryShowAudio = Shared("sounds/tally_end.wav", sounds.TallyEnd);
+        return settings;
+    }
 
     private FeatureDescription FreeGames(FreeGamesRule rule)
     {
-        var settings = BonusBase(rule.Name, Ids(SymbolKind.FreeGames));
-        var alternate = game.Theme with { SkyTop = Material.Mix(game.Theme.SkyTop, game.Theme.Glow, 0.25f), Seed = game.Theme.Seed + 1 };
-        settings["altBackground"] = entries.Add("pictures/background_free_games.png", Scenery.Background(alternate));
-        settings["spinCountHolder"] = entries.Add("pictures/free_games_counter.png", ControlArt.MeterFrame(game.Theme, 520, 130));
-        settings["countDown"] = true;
-        return Feature("freeGames", settings);
+        var theme = game.Theme;
+        var alternate = theme with
+        {
+            SkyTop = Material.Mix(theme.SkyTop, theme.Glow, 0.25f),
+            WindowTop = Material.Mix(theme.WindowTop, theme.Glow, 0.2f),
+            WindowBottom = Material.Mix(theme.WindowBottom, theme.Glow, 0.35f),
+            Seed = theme.Seed + 1,
+        };
+        var settings = BonusSettings(new FreeGamesDescription(), rule.Name, Ids(SymbolKind.FreeGames));
+        settings.altBackground = entries.Add("pictures/background_free_games.png", Scenery.Background(alternate));
+        settings.altReelWindow = entries.Add("pictures/reel_window_free_games.png", Scenery.ReelWindow(alternate));
+        settings.spinCountHolder = entries.Add("pictures/free_games_counter.png", ControlArt.Panel(theme, 440, 360));
+        settings.spinCountCaption = "GAMES LEFT";
+        // Left of the reels, level with their middle row.
+        settings.spinCountAnchor = new Vector2(0.093f, 0.47f);
+        settings.spinCountSize = new Vector2(200f, 164f);
+        return Feature(FreeGamesSceneBuilder.FeatureName, settings, GameDescriptionJsonContext.Default.FreeGamesDescription);
     }
 
     private FeatureDescription PickBonus(PickBonusRule rule)
@@ -321,6 +346,9 @@ public sealed class GamePackageBuilder
 
     private static FeatureDescription Feature(string name, JsonObject settings) =>
         new() { name = name, settings = JsonDocument.Parse(settings.ToJsonString()).RootElement.Clone() };
+
+    private static FeatureDescription Feature<T>(string name, T settings, JsonTypeInfo<T> typeInfo) =>
+        new() { name = name, settings = JsonSerializer.SerializeToElement(settings, typeInfo) };
 
     private static string FileName(string name) => name.ToLowerInvariant().Replace(' ', '_');
 

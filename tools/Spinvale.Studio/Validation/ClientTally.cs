@@ -5,7 +5,7 @@ namespace Spinvale.Studio;
 /// <summary>
 /// What the client plays and counts into the balance for a ticket. A ticket with line wins tallies its base pay and
 /// plays no feature; otherwise the first feature present plays, in the order free games, pick bonus, prize wheel.
-/// Free games tally the base pay of every game with pay lines except the last; the pick bonus tallies the bonus pay;
+/// Free games tally the base pay of every game with pay lines; the pick bonus tallies the bonus pay;
 /// the prize wheel pays the first spin's credit value.
 /// </summary>
 public static class ClientTally
@@ -19,7 +19,7 @@ public static class ClientTally
 
     public static long Tallied(Ticket ticket) => FeaturePlayed(ticket) switch
     {
-        FeatureKind.FreeGames => ticket.freeGames.grids.SkipLast(1).Where(grid => grid.paylines.Count > 0).Sum(grid => (long)grid.basePay),
+        FeatureKind.FreeGames => ticket.freeGames.grids.Where(grid => grid.paylines.Count > 0).Sum(grid => (long)grid.basePay),
         FeatureKind.PickBonus => ticket.bonusPay,
         FeatureKind.Wheel => ticket.wheelSpins.spins[0].creditValue,
         _ => ticket.paylines.Count > 0 ? ticket.basePay : 0,

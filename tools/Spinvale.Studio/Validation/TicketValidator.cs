@@ -52,7 +52,7 @@ public sealed class TicketValidator
         if (ticket.wheelSpins.spins.Count > 0) CheckWheel(ticket, baseGridValid);
         var tallied = ClientTally.Tallied(ticket);
         if (tallied != ticket.totalPay)
-            Add("totalPay", FaultKind.Tally, $"the client tallies {tallied} but totalPay is {ticket.totalPay}{LastFreeGameNote(ticket)}");
+            Add("totalPay", FaultKind.Tally, $"the client tallies {tallied} but totalPay is {ticket.totalPay}");
     }
 
     /// <summary>Checks one grid ticket (the base grid or a free game); returns whether its grid could be read.</summary>
@@ -273,11 +273,6 @@ public sealed class TicketValidator
         if (symbolsToTrigger <= 0) Add(where, FaultKind.FeatureRule, $"the ticket awards {feature}, which the game has no trigger for");
         else if (symbolCount < symbolsToTrigger) Add(where, FaultKind.FeatureRule, $"the grid shows {symbolCount} of the {symbolsToTrigger} symbols that trigger {feature}");
     }
-
-    private static string LastFreeGameNote(Ticket ticket) =>
-        ClientTally.FeaturePlayed(ticket) == FeatureKind.FreeGames && ticket.freeGames.grids[^1].basePay > 0
-            ? $" (the last free game's {ticket.freeGames.grids[^1].basePay} is never tallied)"
-            : "";
 
     private void Add(string where, FaultKind kind, string message) => faults.Add(new Fault(ticketId, where, kind, message));
 }

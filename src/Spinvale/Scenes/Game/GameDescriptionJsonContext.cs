@@ -8,4 +8,6 @@ namespace Spinvale.Scenes.Game;
     Converters = [typeof(NullAsEmptyStringConverter)])]
 [JsonSerializable(typeof(GameDescription))]
 [JsonSerializable(typeof(Bonus.BigWinsDescription))]
+[JsonSerializable(typeof(Bonus.BonusDescription))]
+[JsonSerializable(typeof(Bonus.FreeGamesDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

@@ -168,6 +168,9 @@ public static class GameSceneBuilder
     {
         switch (feature.name)
         {
+            case FreeGamesSceneBuilder.FeatureName:
+                FreeGamesSceneBuilder.Build(game.Scene, feature.settings, package, description);
+                break;
             case TicketInfoDisplayFeature:
                 game.AddComponent<TicketInfoDisplay>();
                 break;
@@ -183,12 +186,13 @@ public static class GameSceneBuilder
     /// <summary>The feature name of the developer's view of recent tickets.</summary>
     public const string TicketInfoDisplayFeature = "ticketInfoDisplay";
 
-    private static void AddPicture(Scene scene, string name, string picture, Vector2 position, Vector2 size, GamePackage package, int sortingLayer)
+    /// <summary>A picture in the world behind the reels, or null when <paramref name="picture"/> names none.</summary>
+    internal static SpriteRenderer? AddPicture(Scene scene, string name, string picture, Vector2 position, Vector2 size, GamePackage package, int sortingLayer, int sortingOrder = 0)
     {
-        if (package.SpriteOrNull(picture) is not { } sprite) return;
+        if (package.SpriteOrNull(picture) is not { } sprite) return null;
         var target = scene.CreateObject(name);
         target.LocalPosition = new Vector3(position, 5f);
-        target.Add(new SpriteRenderer { Sprite = sprite, Size = size, SortingLayer = sortingLayer, MaskInteraction = MaskInteraction.None });
+        return target.Add(new SpriteRenderer { Sprite = sprite, Size = size, SortingLayer = sortingLayer, SortingOrder = sortingOrder, MaskInteraction = MaskInteraction.None });
     }
 
     private static void AddTitle(Scene scene, GameDescription description)

@@ -7,9 +7,6 @@ namespace Spinvale.Studio;
 /// </summary>
 public sealed class TurnPlayer
 {
-    /// <summary>How many draws the last free game may take to find a grid without line wins.</summary>
-    public const int LastFreeGameAttempts = 10_000;
-
     /// <summary>How many times the free games may be played to reach their minimum win.</summary>
     public const int MinimumWinAttempts = 1_000;
 
@@ -92,7 +89,7 @@ public sealed class TurnPlayer
         var total = 0;
         for (var index = 0; index < rule.Count; index++)
         {
-            var result = SpinFreeGame(ref rng, last: index == rule.Count - 1);
+            var result = SpinFreeGame(ref rng);
             var multiplier = rule.MultiplierLocked ? lockedMultiplier : game.FreeGameMultipliers.Draw(ref rng);
             recorder?.FreeGame(freeStops, freeGrid, wins.AsSpan(0, result.LineWinCount), multiplier);
             total = checked(total + result.Pay * multiplier);
@@ -100,19 +97,14 @@ public sealed class TurnPlayer
         return total;
     }
 
-    private GridResult SpinFreeGame(ref Rng rng, bool last)
+    private GridResult SpinFreeGame(ref Rng rng)
     {
-        for (var attempt = 0; attempt < LastFreeGameAttempts; attempt++)
+        for (var reel = 0; reel < freeStops.Length; reel++)
         {
-            for (var reel = 0; reel < freeStops.Length; reel++)
-            {
-                freeStops[reel] = game.ReelLocks[reel] ? stops[reel] : rng.Next(game.Strips[reel].Length);
-                game.FillColumn(freeGrid, reel, freeStops[reel]);
-            }
-            var result = game.Paytable.Evaluate(freeGrid, wins);
-            if (!last || result.LineWinCount == 0) return result;
+            freeStops[reel] = game.ReelLocks[reel] ? stops[reel] : rng.Next(game.Strips[reel].Length);
+            game.FillColumn(freeGrid, reel, freeStops[reel]);
         }
-        throw new ModelException(game.Model.Id, [$"FreeGames: no grid without line wins found for the last free game in {LastFreeGameAttempts} draws"]);
+        return game.Paytable.Evaluate(freeGrid, wins);
     }
 
     private int PlayPickBonus(ref Rng rng, ITurnRecorder? recorder)

@@ -3,7 +3,6 @@ namespace Spinvale.Studio;
 /// <summary>
 /// Free games: <see cref="Count"/> games on the base strips, triggered by <see cref="SymbolsToTrigger"/> free-games
 /// symbols anywhere on a grid without line wins. A locked reel keeps the triggering grid's column in every free game.
-/// The last free game never pays a line win, because the client tallies every free game but the last one.
 /// </summary>
 public sealed class FreeGamesRule
 {

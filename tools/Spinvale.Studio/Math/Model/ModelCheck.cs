@@ -47,8 +47,6 @@ public static class ModelCheck
         var largestPay = LargestTurnPay.Of(model);
         if (largestPay > int.MaxValue)
             problems.Add($"a turn can pay up to {largestPay} hundredths, more than the {int.MaxValue} a ticket's amounts can hold");
-        else if (model.FreeGames is not null && LastFreeGameCheck.Problem(model) is { } lastFreeGame)
-            problems.Add(lastFreeGame);
         return problems;
     }
 
