@@ -1,11 +1,17 @@
 using System.Globalization;
+using System.Numerics;
+using Spinvale.Bonus;
+using Spinvale.Bonus.Pick;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
+using Spinvale.Platform.Input;
 using Spinvale.Platform.Logging;
+using Spinvale.Platform.UI;
 using Spinvale.Scenes.Game;
 using Spinvale.Turn;
 using Spinvale.Turn.Console;
+using Spinvale.Turn.Features;
 using Spinvale.Turn.Reels;
 using Spinvale.Turn.Tickets;
 
@@ -13,62 +19,120 @@ namespace Spinvale.Tests.Games;
 
 public sealed class SampleGamePlayTests
 {
-    private const int Turns = 50;
+    private const int Turns = 2_000;
+    private const int StartBalance = 10_000_000;
 
     public static TheoryData<string> Games => new(SampleGamePackages.GameIds);
 
+    private sealed class Record : IPlayerCredits
+    {
+        public long credits = StartBalance;
+        public void AddCredits(int amount, string gameName) => credits += amount;
+    }
+
+    /// <summary>The pool's bonus features, each with whether a ticket holds it.</summary>
+    private static readonly (Func<World, IBonusFeature?> Feature, Func<Ticket, bool> Holds)[] Features =
+    [
+        (world => world.Instances.Get<IFreeGamesFeature>(), ticket => ticket.freeGames.grids.Count > 0),
+        (world => world.Instances.Get<IPickBonusFeature>(), ticket => ticket.pickBonus.pickRooms.Count > 0),
+        (world => world.Instances.Get<IPrizeWheelFeature>(), ticket => ticket.wheelSpins.spins.Count > 0),
+    ];
+
     [Theory]
     [MemberData(nameof(Games))]
-    public void Every_published_game_opens_and_plays_its_feature_tickets_and_drawn_turns_landing_on_their_grids_and_keeping_the_balance(string gameId)
+    public void Auto_play_answers_every_feature_as_a_player_and_at_every_rest_the_balance_is_the_start_less_the_charges_plus_the_pays(string gameId)
     {
-        var host = new HeadlessHost(new WorldOptions { Seed = 7, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
+        var host = new HeadlessHost(new WorldOptions { Seed = 7, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 20f);
         var faults = new List<LogEntry>();
         using var watch = host.World.Log.Subscribe(entry => { if (entry.Kind is not (LogKind.Info or LogKind.Warning)) faults.Add(entry); });
+        var record = new Record();
+        host.World.Instances.Set<IPlayerCredits>(record);
         GameLauncher.Open(host.World, SampleGamePackages.Open(gameId));
         Assert.Equal($"Loading {SampleGamePackages.DisplayName(gameId)} ...", LoadingMenuController.Instance!.loadingText);
         host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null);
         var console = ConsoleManager.Instance!;
         var game = GameManager.Instance!;
-        var reels = ReelsManager.Instance!;
         Assert.Equal(gameId, game.gameId);
+        console.SetBalance(StartBalance);
 
-        var expected = console.GetBalance();
+        long expected = StartBalance;
+        var started = 0;
         var completed = new List<Ticket>();
-        game.OnGameStart += ticket => expected -= ticket.denom * 100;
-        game.OnGameComplete += ticket =>
-        {
-            if (ticket.paylines.Count > 0) expected += ticket.basePay;
-            completed.Add(ticket);
-        };
+        game.OnGameStart += ticket => { expected -= TicketScaling.Charge(ticket); started++; };
+        game.OnGameComplete += ticket => { expected += ticket.totalPay; completed.Add(ticket); };
+        var present = Features.Select(f => f.Feature(host.World)).ToList();
+        var entered = new HashSet<IBonusFeature>();
+        var player = new Player(host, host.World.FindObjectsOfType<BonusController>().ToList());
 
-        var rigged = FeatureTicketIds(TicketManager.Instance!.ticketInfo!.tickets);
-        Assert.True(rigged.Count >= 2, "The pool holds no ticket of a bonus feature.");
-        for (var turn = 1; turn <= Turns; turn++)
+        while (completed.Count < Turns)
         {
-            if (turn <= rigged.Count)
+            if (!console.autoPlaying && !game.turnInProgress) player.HoldPlay(console.autoPlayTimer);
+            host.RunUntil(() =>
             {
-                game.OnPlayButton(false);
-                game.OnTicketReceived(TicketManager.Instance.GetTicketId(rigged[turn - 1]));
-            }
-            else PlayButtonEvent.Of(host.World).Raise();
-            host.RunUntil(() => completed.Count == turn && !game.turnInProgress && !console.tallying, timeoutSeconds: 60);
-            var ticket = completed[^1];
-            Assert.Equal(ticket.reels.Select(reel => reel.Symbols), reels.currentBoard.Select(column => column.Select(symbol => symbol.id)));
+                foreach (var feature in present.OfType<IBonusFeature>().Where(f => f.inBonus)) entered.Add(feature);
+                return player.HasSomethingToAnswer() || started == completed.Count && !game.turnInProgress && !console.tallying;
+            }, timeoutSeconds: 300);
+            if (player.Answer()) continue;
             Assert.Equal(expected, console.GetBalance());
-            Assert.Equal(ConsoleManager.FormatMoney(expected), console.balanceBoxTexts[0].Text);
+            Assert.Equal(expected, record.credits);
+            Assert.Equal(ConsoleManager.FormatMoney((int)expected), console.balanceBoxTexts[0].Text);
+            if (!console.autoPlaying) continue;
+            host.RunUntil(() => started > completed.Count || !console.autoPlaying, timeoutSeconds: 30);
         }
+
+        var pool = TicketManager.Instance!.ticketInfo!.tickets;
+        for (var i = 0; i < Features.Length; i++)
+            if (present[i] is { } feature && pool.Any(Features[i].Holds))
+                Assert.True(entered.Contains(feature), $"The {feature.GetType().Name} of {gameId} was never entered.");
         Assert.Contains(completed, ticket => ticket.paylines.Count > 0);
         Assert.Empty(faults);
     }
 
-    /// <summary>The first ticket of each bonus feature the pool holds, and its largest win: played first, whatever the draw.</summary>
-    private static List<int> FeatureTicketIds(List<Ticket> pool)
+    /// <summary>Answers the features the way a player does: a key for a prompt, a click on an item to pick.</summary>
+    private sealed class Player(HeadlessHost host, List<BonusController> features)
     {
-        Func<Ticket, bool>[] features =
-        [
-            t => t.freeGames.grids.Count > 0, t => t.pickBonus.pickRooms.Count > 0, t => t.wheelSpins.spins.Count > 0,
-            t => t.basePayMutiplier > 1, t => t.collectsWon.Count > 0,
-        ];
-        return features.Select(pool.FirstOrDefault).OfType<Ticket>().Append(pool.MaxBy(t => t.totalPay)!).Select(t => t.id).Distinct().ToList();
+        public bool HasSomethingToAnswer() =>
+            features.Any(bonus => bonus.waitingToStart) ||
+            PickBonusController.Instance is { allowPicking: true };
+
+        public bool Answer()
+        {
+            if (features.Any(bonus => bonus.waitingToStart))
+            {
+                Tap(Key.Space);
+                return true;
+            }
+            if (PickBonusController.Instance is not { allowPicking: true } pick) return false;
+            var ready = pick.pickBonusItems.Where(item => !item.picked).ToList();
+            Click(ready[host.World.Random.Range(0, ready.Count)]);
+            return true;
+        }
+
+        /// <summary>Holds the play key until auto play starts.</summary>
+        public void HoldPlay(float seconds)
+        {
+            host.Input.Press(Key.Space);
+            host.Step(seconds + 0.2);
+            host.Input.Release(Key.Space);
+            host.Frame();
+        }
+
+        private void Tap(Key key)
+        {
+            host.Input.Press(key);
+            host.Step(0.1);
+            host.Input.Release(key);
+            host.Frame();
+        }
+
+        private void Click(PickBonusItem item)
+        {
+            var rect = item.Owner.GetComponent<RectTransform>()!.ScreenRect;
+            host.Input.MovePointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+            host.Input.PressMouse();
+            host.Step(0.1);
+            host.Input.ReleaseMouse();
+            host.Frame();
+        }
     }
 }

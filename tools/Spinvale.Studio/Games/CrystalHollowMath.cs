@@ -36,7 +36,7 @@ public static class CrystalHollowMath
         {
             Name = "Crystal Free Games",
             SymbolsToTrigger = 3,
-            Count = 8,
+            Count = 7,
             ReelLocks = [false, false, true, false, false],
             Multipliers = [new(1, 6), new(2, 3), new(3, 1)],
             MinimumWin = Bet.Units,

@@ -188,15 +188,19 @@ public sealed class GamePackageBuilder
 
     private FeatureDescription PickBonus(PickBonusRule rule)
     {
-        var settings = BonusBase("Pick Bonus", Ids(SymbolKind.PickBonus));
         var look = game.Looks[game.Model.Symbols.FindIndex(s => s.Kind == SymbolKind.PickBonus)];
-        settings["pickItemCount"] = 12;
-        settings["pickItemPicture"] = entries.Add("pictures/pick_item.png", ControlArt.PickItem(look, game.Theme, opened: false));
-        settings["pickItemOpenedPicture"] = entries.Add("pictures/pick_item_opened.png", ControlArt.PickItem(look, game.Theme, opened: true));
-        settings["onPickAudio"] = Sound("sounds/pick.wav", sounds.Pop(660));
-        settings["showNonPickedWins"] = true;
-        settings["startingLives"] = rule.StartingLives;
-        return Feature("pickBonus", settings);
+        var settings = BonusSettings(new PickBonusDescription(), "Pick Bonus", Ids(SymbolKind.PickBonus));
+        settings.startMessage = $"Pick {rule.PickCounts.Min(count => count.Value)} to {rule.PickCounts.Max(count => count.Value)} prizes";
+        settings.backgroundPicture = entries.Add("pictures/pick_board.png", ControlArt.Panel(game.Theme, 1200, 700));
+        settings.boardTitle = "PICK A CHEST TO REVEAL A PRIZE";
+        settings.pickItemCount = 12;
+        settings.pickColumns = 4;
+        settings.pickItemSize = new Vector2(150f, 118f);
+        settings.pickItemPicture = entries.Add("pictures/pick_item.png", ControlArt.PickItem(look, game.Theme, opened: false));
+        settings.pickItemOpenedPicture = entries.Add("pictures/pick_item_opened.png", ControlArt.PickItem(look, game.Theme, opened: true));
+        settings.defaultPickText = "PICK";
+        settings.onPickAudio = Sound("sounds/pick.wav", sounds.Pop(660));
+        return Feature(PickBonusSceneBuilder.FeatureName, settings, GameDescriptionJsonContext.Default.PickBonusDescription);
     }
 
     private FeatureDescription PrizeWheel(WheelRule rule)

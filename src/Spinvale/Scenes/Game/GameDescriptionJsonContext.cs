@@ -10,4 +10,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSerializable(typeof(Bonus.BigWinsDescription))]
 [JsonSerializable(typeof(Bonus.BonusDescription))]
 [JsonSerializable(typeof(Bonus.FreeGamesDescription))]
+[JsonSerializable(typeof(Bonus.PickBonusDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

@@ -171,6 +171,9 @@ public static class GameSceneBuilder
             case FreeGamesSceneBuilder.FeatureName:
                 FreeGamesSceneBuilder.Build(game.Scene, feature.settings, package, description);
                 break;
+            case PickBonusSceneBuilder.FeatureName:
+                PickBonusSceneBuilder.Build(game.Scene, feature.settings, package);
+                break;
             case TicketInfoDisplayFeature:
                 game.AddComponent<TicketInfoDisplay>();
                 break;

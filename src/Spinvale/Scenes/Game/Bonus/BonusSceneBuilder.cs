@@ -50,8 +50,8 @@ internal static class BonusSceneBuilder
         return overlay;
     }
 
-    /// <summary>Gives <paramref name="bonus"/> the shared settings, its music, backdrop, prompt and summary.</summary>
-    public static void Apply(BonusController bonus, BonusDescription settings, SceneObject overlay, GamePackage package, GameDescription game)
+    /// <summary>Gives <paramref name="bonus"/> the shared settings, its music, prompt and summary; the feature places its backdrop itself.</summary>
+    public static void Apply(BonusController bonus, BonusDescription settings, SceneObject overlay, GamePackage package)
     {
         bonus.gameGame = settings.gameGame;
         bonus.triggerSymbolIds = settings.triggerSymbolIds;
@@ -76,7 +76,6 @@ internal static class BonusSceneBuilder
         bonus.winSummaryHideAudio = package.SoundOrNull(settings.winSummaryHideAudio);
         if (package.SoundOrNull(settings.music) is { } music)
             bonus.musicSource = overlay.Parent!.CreateChild("Music").Add(new SoundPlayer { Clip = music, Loop = true });
-        bonus.backgroundSprite = Backdrop(overlay.Scene, bonus.gameGame + " Backdrop", settings.backgroundPicture, package, game);
         bonus.startPopup = Prompt(overlay, settings, package);
         bonus.summaryPopup = Summary(overlay, settings, package, out bonus.summaryWinAmount);
     }

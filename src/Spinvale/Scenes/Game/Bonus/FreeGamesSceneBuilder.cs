@@ -21,7 +21,8 @@ public static class FreeGamesSceneBuilder
         var holder = BonusSceneBuilder.Holder(scene, "Free Games");
         var overlay = BonusSceneBuilder.Overlay(holder);
         var controller = new FreeGamesController { countDown = settings.countDown };
-        BonusSceneBuilder.Apply(controller, settings, overlay, package, game);
+        BonusSceneBuilder.Apply(controller, settings, overlay, package);
+        controller.backgroundSprite = BonusSceneBuilder.Backdrop(scene, "Free Games Backdrop", settings.backgroundPicture, package, game);
         if (controller.startPopup is { } prompt)
             controller.gameCountPopup = BonusSceneBuilder.Line(prompt, "Game Count", 0.26f, 0.6f, "", 110, settings.titleColor, bold: true);
         controller.altBackground = BonusSceneBuilder.Backdrop(scene, "Free Games Background", settings.altBackground, package, game);
