@@ -169,10 +169,10 @@ public static class GameSceneBuilder
         switch (feature.name)
         {
             case FreeGamesSceneBuilder.FeatureName:
-                FreeGamesSceneBuilder.Build(game.Scene, feature.settings, package, description);
+                FreeGamesSceneBuilder.Build(game.Scene, feature, package, description);
                 break;
             case PickBonusSceneBuilder.FeatureName:
-                PickBonusSceneBuilder.Build(game.Scene, feature.settings, package);
+                PickBonusSceneBuilder.Build(game.Scene, feature, package);
                 break;
             case TicketInfoDisplayFeature:
                 game.AddComponent<TicketInfoDisplay>();

@@ -3,6 +3,7 @@ using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
 using Spinvale.Scenes.Game;
+using Spinvale.Studio.Games;
 using Spinvale.Tests.Games;
 using Spinvale.Turn;
 using Spinvale.Turn.Console;
@@ -17,7 +18,8 @@ public sealed class AutoPlayBalanceTests
     public void At_every_rest_of_auto_play_the_balance_shows_the_start_less_the_charges_plus_the_tallied_wins()
     {
         var host = new HeadlessHost(new WorldOptions { Seed = 11, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
-        GameLauncher.Open(host.World, SampleGamePackages.Open(SampleGamePackages.FirstGameId));
+        // A game without free games, pick bonus or prize wheel: no feature stops its auto play.
+        GameLauncher.Open(host.World, SampleGamePackages.Open(BlazingSevensMath.Model().Id));
         host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null);
         var console = ConsoleManager.Instance!;
         var game = GameManager.Instance!;

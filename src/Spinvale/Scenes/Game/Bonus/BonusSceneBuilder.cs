@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 using Spinvale.Bonus;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Drawing;
@@ -28,10 +26,6 @@ internal static class BonusSceneBuilder
     private static readonly Vector2 PromptSize = new(600, 380);
     private static readonly Vector2 SummarySize = new(600, 360);
     private static readonly Vector2 ButtonSize = new(220, 78);
-
-    /// <summary>The feature's settings, or their defaults when the description gives none.</summary>
-    public static T Read<T>(JsonElement settings, JsonTypeInfo<T> typeInfo) where T : new() =>
-        settings.ValueKind == JsonValueKind.Undefined ? new T() : settings.Deserialize(typeInfo) ?? new T();
 
     /// <summary>The feature's holder: an object with the feature's one-shot player.</summary>
     public static SceneObject Holder(Scene scene, string name)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Spinvale.Bonus.FreeGames;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Objects;
@@ -15,9 +14,9 @@ public static class FreeGamesSceneBuilder
 {
     public const string FeatureName = "freeGames";
 
-    internal static void Build(Scene scene, JsonElement settingsJson, GamePackage package, GameDescription game)
+    internal static void Build(Scene scene, FeatureDescription feature, GamePackage package, GameDescription game)
     {
-        var settings = BonusSceneBuilder.Read(settingsJson, GameDescriptionJsonContext.Default.FreeGamesDescription);
+        var settings = feature.Read(GameDescriptionJsonContext.Default.FreeGamesDescription);
         var holder = BonusSceneBuilder.Holder(scene, "Free Games");
         var overlay = BonusSceneBuilder.Overlay(holder);
         var controller = new FreeGamesController { countDown = settings.countDown };

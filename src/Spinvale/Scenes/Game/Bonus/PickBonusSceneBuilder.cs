@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Spinvale.Bonus.Pick;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Animation;
@@ -28,9 +27,9 @@ public static class PickBonusSceneBuilder
     private static readonly Color Dimmed = new(0.55f, 0.55f, 0.62f);
     private static readonly Color Revealed = new(0.62f, 0.62f, 0.68f, 0.9f);
 
-    internal static void Build(Scene scene, JsonElement settingsJson, GamePackage package)
+    internal static void Build(Scene scene, FeatureDescription feature, GamePackage package)
     {
-        var settings = BonusSceneBuilder.Read(settingsJson, GameDescriptionJsonContext.Default.PickBonusDescription);
+        var settings = feature.Read(GameDescriptionJsonContext.Default.PickBonusDescription);
         var holder = BonusSceneBuilder.Holder(scene, "Pick Bonus");
         var overlay = BonusSceneBuilder.Overlay(holder);
         var controller = new PickBonusController
