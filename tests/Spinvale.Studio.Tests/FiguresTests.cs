@@ -62,12 +62,13 @@ public class FiguresTests
     }
 
     [Fact]
-    public void Free_games_are_simulated_and_their_last_game_never_pays()
+    public void Free_games_are_simulated_and_their_last_game_may_pay_like_the_others()
     {
         var game = CompiledGame.From(Models.Compact());
         var player = new TurnPlayer(game);
         var recorder = new FreeGameSpy();
         var freeGamesSeen = 0;
+        var lastGamesPaying = 0;
         for (var turn = 0; turn < 20_000; turn++)
         {
             var rng = Rng.ForStream(5, turn);
@@ -75,10 +76,11 @@ public class FiguresTests
             if (player.Play(ref rng, recorder).Feature != FeatureKind.FreeGames) continue;
             freeGamesSeen++;
             Assert.Equal(3, recorder.LineWinCounts.Count);
-            Assert.Equal(0, recorder.LineWinCounts[^1]);
+            if (recorder.LineWinCounts[^1] > 0) lastGamesPaying++;
         }
 
         Assert.True(freeGamesSeen > 50, $"only {freeGamesSeen} free games in 20,000 turns");
+        Assert.InRange(lastGamesPaying, 1, freeGamesSeen - 1);
         Assert.False(ExactAnalyzer.CanEnumerate(game, double.MaxValue));
     }
 

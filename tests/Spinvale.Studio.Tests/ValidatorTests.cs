@@ -137,7 +137,7 @@ public class ValidatorTests
         Assert.Empty(TicketValidator.Validate(TicketFileReader.Read(PoolFile.Value)));
 
     [Fact]
-    public void The_tally_leaves_out_the_last_free_game()
+    public void The_tally_counts_every_free_game_with_line_wins_the_last_too()
     {
         var ticket = new Ticket
         {
@@ -146,7 +146,7 @@ public class ValidatorTests
         };
 
         Assert.Equal(FeatureKind.FreeGames, ClientTally.FeaturePlayed(ticket));
-        Assert.Equal(300, ClientTally.Tallied(ticket));
+        Assert.Equal(500, ClientTally.Tallied(ticket));
     }
 
     private static Ticket Paying(int basePay) => new() { basePay = basePay, paylines = [new Payline { payout = basePay }] };
