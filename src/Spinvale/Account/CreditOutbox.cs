@@ -51,11 +51,34 @@ public sealed class CreditOutbox
         Enqueue(ForEntry(change));
     }
 
+    /// <summary>
+    /// Ends the session of a logged-out account: its token is forgotten now, or, while changes of the account still
+    /// wait, once they are delivered.
+    /// </summary>
+    public void EndSession(string id)
+    {
+        if (journal.Entries.Any(e => e.Id == id && !e.endSession)) Add(new CreditChange { key = NewKey(), Id = id, endSession = true });
+        else SessionTokens.Of(world).Forget(id);
+    }
+
+    /// <summary>The account is logged in again: a pending end of its session is called off.</summary>
+    public void KeepSession(string id)
+    {
+        foreach (var delivery in line.Where(d => d.Entry is { endSession: true } marker && marker.Id == id).ToList())
+        {
+            line.Remove(delivery);
+            journal.Remove(delivery.Entry!);
+        }
+    }
+
+    /// <summary>A fresh idempotency key.</summary>
+    public static string NewKey() => Guid.NewGuid().ToString("N");
+
     /// <summary>Queues <paramref name="sync"/> behind every change journaled so far; the task completes when it has run.</summary>
     public Task Sync(Func<Task> sync)
     {
         var done = new TaskCompletionSource();
-        Enqueue(new Delivery("the sync of the player record", sync, done.SetResult));
+        Enqueue(new Delivery("the sync of the player record", sync, done.SetResult, null));
         return done.Task;
     }
 
@@ -128,8 +151,8 @@ public sealed class CreditOutbox
     private void OnAnswered() => answeredSinceFailure = true;
 
     private Delivery ForEntry(CreditChange entry) => entry.endSession
-        ? new Delivery("the end of a session", () => EndSession(entry), () => journal.Remove(entry))
-        : new Delivery(Describe(entry), () => Report(entry), () => journal.Remove(entry));
+        ? new Delivery("the end of a session", () => EndSession(entry), () => journal.Remove(entry), entry)
+        : new Delivery(Describe(entry), () => Report(entry), () => journal.Remove(entry), entry);
 
     private async Task Report(CreditChange change)
     {
@@ -147,5 +170,5 @@ public sealed class CreditOutbox
     private static string Describe(CreditChange change) =>
         $"the credit change of {change.amount.ToString(CultureInfo.InvariantCulture)} ({change.game})";
 
-    private sealed record Delivery(string What, Func<Task> Send, Action Done);
+    private sealed record Delivery(string What, Func<Task> Send, Action Done, CreditChange? Entry);
 }

@@ -170,7 +170,7 @@ public sealed partial class DatabaseManager : Component
 
     private void OnLogin(User user)
     {
-        PlayerManager.Instance?.SetUser(user);
+        PlayerManager.Instance?.OnLogin(user);
         World.Instances.Get<ILoginPopup>()?.HideLogin();
         ConsoleManager.Instance?.SetBalance(user.Credits);
         LoadingMenuController.Instance?.HideLoadingScreen(LoadingFadeSeconds);

@@ -61,6 +61,17 @@ public sealed partial class PlayerManager : Component, IPlayerCredits
         OnPlayerLogin?.Invoke(user);
     }
 
+    /// <summary>
+    /// A login succeeded: the record becomes current. Changes of the account still in the journal are not in the
+    /// backend's record yet, so a sync behind them brings them in.
+    /// </summary>
+    public void OnLogin(User user)
+    {
+        outbox.KeepSession(user.Id);
+        SetUser(user);
+        if (outbox.PendingAmount(user.Id) != 0) SyncUser().LogFailure(World.Log);
+    }
+
     /// <summary>A registration (guest or not) succeeded: the record becomes current and the balance shows its credits.</summary>
     public void OnRegisterUser(User user)
     {
@@ -116,7 +127,7 @@ public sealed partial class PlayerManager : Component, IPlayerCredits
     public void AddCredits(int amount, string gameName)
     {
         user.Credits = checked(user.Credits + amount);
-        if (amount != 0 && user.HasAccount) outbox.Add(new CreditChange { key = NewKey(), Id = user.Id, game = gameName, amount = amount });
+        if (amount != 0 && user.HasAccount) outbox.Add(new CreditChange { key = CreditOutbox.NewKey(), Id = user.Id, game = gameName, amount = amount });
         else if (amount != 0) World.Log.Warning("A credit change was made before the account exists; it stays local.");
         SetUser(user);
     }
@@ -141,7 +152,7 @@ public sealed partial class PlayerManager : Component, IPlayerCredits
     /// </summary>
     public void Logout()
     {
-        if (user.HasAccount && !user.isGuest) outbox.Add(new CreditChange { key = NewKey(), Id = user.Id, endSession = true });
+        if (user.HasAccount && !user.isGuest) outbox.EndSession(user.Id);
         World.Data.Delete(UserFileName);
         LoginLocal(true);
     }
@@ -181,6 +192,4 @@ public sealed partial class PlayerManager : Component, IPlayerCredits
             return null;
         }
     }
-
-    private static string NewKey() => Guid.NewGuid().ToString("N");
 }

@@ -140,4 +140,27 @@ public sealed class PlayerProfileTests : IDisposable
         Assert.Contains(shell.World.Log.Entries, e => e.Kind == LogKind.Error && e.Message == "The backend refused the credit change of -150000 (Unknown); it is not sent again.");
         Assert.False(File.Exists(shell.DataFile(CreditJournal.FileName)));
     }
+
+    [Fact]
+    public void Logging_out_and_back_in_while_a_change_waits_keeps_the_session_and_the_change()
+    {
+        var shell = Run(server.NewDataFolder());
+        var account = shell.Await(() => shell.Backend.OnRegisterUserAsync("di@example.com", "secret1"))!;
+        server.Stop();
+        shell.Profile.AddCredits(500, "Unknown");
+        shell.Console.AddToBalance(500);
+        shell.Profile.Logout();
+        shell.Host.Step(2);
+
+        server.Start();
+        shell.Await(() => shell.Backend.LoginUserAsync("di@example.com", "secret1"));
+        shell.Settle();
+
+        Assert.Equal(account.Id, shell.Profile.user.Id);
+        Assert.Equal(100_500, server.Balance(account.Id));
+        Assert.Equal(100_500, shell.Profile.user.Credits);
+        Assert.Equal(100_500, shell.Console.GetBalance());
+        Assert.True(File.Exists(shell.DataFile(SessionTokens.FileName(account.Id))));
+        Assert.Equal(100_500, shell.Await(() => shell.Backend.GetPlayerInfo(account.Id)).Credits);
+    }
 }
