@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Spinvale.Bench.Turn;
+using Spinvale.Bench.Window;
 
-if (TicketFileMemoryProbe.TryRun(args)) return;
+if (TicketFileMemoryProbe.TryRun(args) || WindowFrameBenchmark.TryRun(args)) return;
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -71,9 +71,11 @@ public sealed class RaylibHost(HostOptions? options = null)
 
             var last = Rl.WindowShouldClose() || world.Device.QuitRequested || frame >= options.FrameLimit;
             Rl.BeginDrawing();
-            renderer.Draw(DrawListBuilder.Build(world, renderer.Metrics));
+            var list = DrawListBuilder.Build(world, renderer.Metrics);
+            renderer.Draw(list);
             if (last && options.ScreenshotPath is { } path) SaveScreenshot(world, path);
             Rl.EndDrawing();
+            options.FrameShown?.Invoke(new HostFrame(frame, list, renderer.LastFrame));
             if (last) return;
         }
     }

@@ -5,7 +5,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Spinvale.Platform.Raylib.Hosting;
 
 /// <summary>Saves what has been drawn so far this frame as a PNG file.</summary>
-internal static class ScreenCapture
+public static class ScreenCapture
 {
     /// <summary>
     /// Call between drawing and <c>EndDrawing</c>: the pending batch is flushed first, and the back buffer is read

@@ -24,6 +24,8 @@ public sealed class RaylibRenderer : IDisposable
     private readonly TextureCache textures = new();
     private RectangleF? scissor;
     private bool disposed;
+    private long batchKey;
+    private RenderStats stats;
 
     public RaylibRenderer(string fontFolder)
     {
@@ -34,9 +36,13 @@ public sealed class RaylibRenderer : IDisposable
 
     public IFontMetrics Metrics { get; }
 
+    /// <summary>What the last <see cref="Draw"/> took.</summary>
+    public RenderStats LastFrame => stats;
+
     public void Draw(DrawList list)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        (stats, batchKey) = (default, -2);
         Raylib_cs.Raylib.ClearBackground(ToRay(list.Background));
         foreach (var command in list.Commands)
         {
@@ -61,25 +67,33 @@ public sealed class RaylibRenderer : IDisposable
     {
         var destination = new Rectangle(quad.Center.X, quad.Center.Y, quad.Size.X, quad.Size.Y);
         var origin = quad.Size / 2;
+        stats = stats with { Quads = stats.Quads + 1, Pixels = stats.Pixels + (long)MathF.Abs(quad.Size.X * quad.Size.Y) };
         if (quad.Picture is null)
         {
+            Batch(Raylib_cs.Raylib.GetShapesTexture().Id);
             Raylib_cs.Raylib.DrawRectanglePro(destination, origin, quad.Rotation, ToRay(quad.Tint));
             return;
         }
         var source = quad.Source;
-        Raylib_cs.Raylib.DrawTexturePro(textures.Get(quad.Picture), new Rectangle(source.X, source.Y, source.Width, source.Height),
+        var texture = textures.Get(quad.Picture);
+        Batch(texture.Id);
+        Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
             destination, origin, quad.Rotation, ToRay(quad.Tint));
     }
 
     private void DrawText(TextCommand text)
     {
         var font = text.Bold ? bold : regular;
+        stats = stats with { Texts = stats.Texts + 1 };
+        Batch(font.Texture.Id);
         var top = text.Position.Y + text.FontSize * (RaylibFontMetrics.LineHeight - 1f) / 2;
         Raylib_cs.Raylib.DrawTextEx(font, text.Text, new Vector2(MathF.Round(text.Position.X), MathF.Round(top)), text.FontSize, 0f, ToRay(text.Color));
     }
 
-    private static void DrawLine(LineCommand line)
+    private void DrawLine(LineCommand line)
     {
+        stats = stats with { Lines = stats.Lines + 1 };
+        Batch(-1);
         var color = ToRay(line.Color);
         var points = line.Points;
         for (var i = 1; i < points.Count; i++)
@@ -94,10 +108,19 @@ public sealed class RaylibRenderer : IDisposable
         if (clip == scissor) return;
         if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
         scissor = clip;
+        batchKey = -2;
         if (clip is not { } area) return;
         var (left, top) = ((int)MathF.Floor(area.Left), (int)MathF.Floor(area.Top));
         var (right, bottom) = ((int)MathF.Ceiling(area.Right), (int)MathF.Ceiling(area.Bottom));
         Raylib_cs.Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    /// <summary>Counts a new batch when the texture (or the kind of primitive, -1 for lines) differs from the last draw's.</summary>
+    private void Batch(long key)
+    {
+        if (key == batchKey) return;
+        batchKey = key;
+        stats = stats with { Batches = stats.Batches + 1 };
     }
 
     private static Font LoadFont(string path)

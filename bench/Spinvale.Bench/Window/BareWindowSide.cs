@@ -1,0 +1,122 @@
+using System.Drawing;
+using System.Numerics;
+using Raylib_cs;
+using Spinvale.Platform.Raylib.Hosting;
+using Rl = Raylib_cs.Raylib;
+using RayColor = Raylib_cs.Color;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Spinvale.Bench.Window;
+
+/// <summary>
+/// The yardstick: a bare Raylib-cs program with no engine that replays the game's recorded frames, drawing only the
+/// commands whose pixels can be seen, from one hand-packed texture, clipping unturned quads on the processor.
+/// </summary>
+internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int warmUpFrames, int framesPerSecond)
+{
+    private const int FontBaseSize = 96;
+
+    public FrameMeter Meter { get; } = new();
+
+    public void Run(string screenshot, string fontFolder)
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.InitWindow(1280, 720, "bare");
+        Rl.SetTargetFPS(framesPerSecond);
+        var regular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
+        var bold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+        using (var atlas = new BareAtlas(frames.SelectMany(f => f.Visible).Where(c => c.Picture is not null).Select(c => c.Picture!)))
+        {
+            var total = warmUpFrames + frames.Count;
+            for (var i = 0; i < total; i++)
+            {
+                if (i >= warmUpFrames) Meter.Resume();
+                var frame = frames[(i - warmUpFrames + frames.Count * warmUpFrames) % frames.Count];
+                Rl.BeginDrawing();
+                Draw(frame, atlas, regular, bold);
+                if (i == total - 1) ScreenCapture.SavePng(screenshot);
+                Rl.EndDrawing();
+                if (i >= warmUpFrames) Meter.FrameEnded();
+            }
+        }
+        Rl.UnloadFont(regular);
+        Rl.UnloadFont(bold);
+        Rl.CloseWindow();
+    }
+
+    private static void Draw(RecordedFrame frame, BareAtlas atlas, Font regular, Font bold)
+    {
+        Rl.ClearBackground(ToRay(frame.Background));
+        foreach (var command in frame.Visible)
+        {
+            var scissor = command.Clip is { } clip && !command.IsUnturnedQuad;
+            if (scissor) BeginScissor(command.Clip!.Value);
+            switch (command.Kind)
+            {
+                case RecordedKind.Quad when command.IsUnturnedQuad:
+                    DrawClipped(command, atlas);
+                    break;
+                case RecordedKind.Quad:
+                    var place = atlas.Place(command.Picture, command.Source);
+                    Rl.DrawTexturePro(atlas.Texture, ToRay(place), new Rectangle(command.Center, command.Size), command.Size / 2, command.Rotation, ToRay(command.Color));
+                    break;
+                case RecordedKind.Text:
+                    var top = command.Center.Y + command.FontSize * 0.1f;
+                    Rl.DrawTextEx(command.Bold ? bold : regular, command.Text, new Vector2(MathF.Round(command.Center.X), MathF.Round(top)), command.FontSize, 0f, ToRay(command.Color));
+                    break;
+                case RecordedKind.Line:
+                    DrawLine(command);
+                    break;
+            }
+            if (scissor) Rl.EndScissorMode();
+        }
+    }
+
+    /// <summary>An unturned quad cut to its clip rectangle, its source cut in proportion.</summary>
+    private static void DrawClipped(RecordedCommand quad, BareAtlas atlas)
+    {
+        var size = new Vector2(MathF.Abs(quad.Size.X), MathF.Abs(quad.Size.Y));
+        var full = new RectangleF(quad.Center.X - size.X / 2, quad.Center.Y - size.Y / 2, size.X, size.Y);
+        var shown = quad.Bounds;
+        if (shown.Width <= 0 || shown.Height <= 0) return;
+        var source = atlas.Place(quad.Picture, quad.Source);
+        var (u, v) = (source.Width / full.Width, source.Height / full.Height);
+        var cut = new RectangleF(
+            source.Width >= 0 ? source.X + (shown.Left - full.Left) * u : source.X + (full.Right - shown.Right) * -u,
+            source.Height >= 0 ? source.Y + (shown.Top - full.Top) * v : source.Y + (full.Bottom - shown.Bottom) * -v,
+            shown.Width * u, shown.Height * v);
+        Rl.DrawTexturePro(atlas.Texture, ToRay(cut), new Rectangle(shown.X, shown.Y, shown.Width, shown.Height), Vector2.Zero, 0f, ToRay(quad.Color));
+    }
+
+    private static void DrawLine(RecordedCommand line)
+    {
+        var (color, width) = (ToRay(line.Color), line.Size.X);
+        for (var i = 1; i < line.Points.Length; i++)
+        {
+            Rl.DrawLineEx(line.Points[i - 1], line.Points[i], width, color);
+            if (width > 2f && i < line.Points.Length - 1) Rl.DrawCircleV(line.Points[i], width / 2, color);
+        }
+    }
+
+    private static void BeginScissor(RectangleF area)
+    {
+        var (left, top) = ((int)MathF.Floor(area.Left), (int)MathF.Floor(area.Top));
+        var (right, bottom) = ((int)MathF.Ceiling(area.Right), (int)MathF.Ceiling(area.Bottom));
+        Rl.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private static Font LoadFont(string path)
+    {
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D]).ToArray();
+        var font = Rl.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+        Rl.GenTextureMipmaps(ref font.Texture);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static RayColor ToRay(Spinvale.Platform.Drawing.Color c) =>
+        new((byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
+            (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
+}

@@ -1,0 +1,53 @@
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Data.Packages;
+using Spinvale.Platform.Raylib.Hosting;
+using Spinvale.Scenes.Game;
+using Spinvale.Turn.Console;
+
+namespace Spinvale.Bench.Window;
+
+/// <summary>
+/// The real game in the window host: the shell, console and game scene of a package, run for a warm-up and then
+/// measured frame by frame. The frames measured are recorded (outside the measurement) for the bare program.
+/// </summary>
+internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFrames, int measuredFrames, int framesPerSecond)
+{
+    public FrameMeter Meter { get; } = new();
+    public List<RecordedFrame> Frames { get; } = new();
+    public int MaxBatches { get; private set; }
+    public double MeanBatches { get; private set; }
+    public int Covered { get; private set; }
+    public long CoveredPixels { get; private set; }
+
+    public void Run(FrameScenario scenario, string screenshot)
+    {
+        var world = new World(new WorldOptions { Seed = 20261223 });
+        GameLauncher.Open(world, new GamePackage(ContentPackage.Open(package, gameId)));
+        var opaque = new OpaqueAreas();
+        long batches = 0;
+        new RaylibHost(new HostOptions
+        {
+            FrameLimit = warmUpFrames + measuredFrames,
+            FramesPerSecond = framesPerSecond,
+            ScreenshotPath = screenshot,
+            FrameShown = frame =>
+            {
+                if (frame.Number > warmUpFrames)
+                {
+                    Meter.FrameEnded();
+                    var recorded = RecordedFrame.From(frame.List, opaque);
+                    Frames.Add(recorded);
+                    (Covered, CoveredPixels) = (Covered + recorded.Covered, CoveredPixels + recorded.CoveredPixels);
+                    batches += frame.Stats.Batches;
+                    MaxBatches = Math.Max(MaxBatches, frame.Stats.Batches);
+                }
+                if (frame.Number == warmUpFrames && scenario == FrameScenario.Playing) StartAutoPlay(world);
+                if (frame.Number >= warmUpFrames) Meter.Resume();
+            },
+        }).Run(world);
+        MeanBatches = (double)batches / measuredFrames;
+    }
+
+    private static void StartAutoPlay(World world) =>
+        (world.Instances.Get<ConsoleManager>() ?? throw new InvalidOperationException("The game has no console.")).StartAutoPlay();
+}

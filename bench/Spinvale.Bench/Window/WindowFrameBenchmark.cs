@@ -1,0 +1,70 @@
+using System.Globalization;
+using Spinvale.Studio;
+using Spinvale.Studio.Games;
+using Spinvale.Studio.Packaging;
+
+namespace Spinvale.Bench.Window;
+
+/// <summary>
+/// The frame under the window host: the first sample game (5 x 3) rendered by the Raylib host for a number of frames,
+/// at rest and in auto play, each beside a bare Raylib-cs program replaying the same frames' visible commands in the
+/// same run. Reports wall and processor time per frame, batches, covered quads and allocation, and compares the two
+/// sides' last frames. Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" ... --window-frames.
+/// </summary>
+internal static class WindowFrameBenchmark
+{
+    public const string Switch = "--window-frames";
+
+    public static bool TryRun(string[] args)
+    {
+        if (args is not [Switch, .. var rest]) return false;
+        var options = Options(rest);
+        var frames = options.GetValueOrDefault("frames", 600);
+        var warmUp = options.GetValueOrDefault("warmup", 180);
+        var folder = Path.Combine(Path.GetTempPath(), "spinvale-window-bench");
+        Directory.CreateDirectory(folder);
+
+        var game = SampleGames.All[0];
+        var (pool, _) = PoolGenerator.Generate(game.Model, game.PoolSize, game.TargetRtp, game.Seed);
+        var package = GamePackageBuilder.Build(game, pool).ToZip(Publisher.PackageTime(game));
+        var fonts = Path.Combine(AppContext.BaseDirectory, "fonts");
+
+        Console.WriteLine($"{game.Model.DisplayName}, {frames} frames measured after {warmUp}, 1280 x 720; figures per frame");
+        Console.WriteLine();
+        Console.WriteLine("| Scenario | Side | Frame rate | Wall (mean) | Wall (median) | CPU | CPU ratio | Batches (mean / max) | Covered quads | Allocated | Gen0 GCs | Screenshots |");
+        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
+        var failed = false;
+        foreach (var (scenario, fps) in new[] { (FrameScenario.Idle, 0), (FrameScenario.Playing, 0), (FrameScenario.Idle, 60), (FrameScenario.Playing, 60) })
+        {
+            var name = $"{scenario.ToString().ToLowerInvariant()}-{(fps == 0 ? "uncapped" : fps + "fps")}";
+            var (gameShot, bareShot) = (Path.Combine(folder, name + "-game.png"), Path.Combine(folder, name + "-bare.png"));
+            var gameSide = new GameWindowSide(package, game.Model.Id, warmUp, frames, fps);
+            gameSide.Run(scenario, gameShot);
+            var bare = new BareWindowSide(gameSide.Frames, warmUp, fps);
+            bare.Run(bareShot, fonts);
+            var comparison = ScreenshotComparison.Compare(gameShot, bareShot);
+            failed |= !comparison.Same;
+            var rate = fps == 0 ? "uncapped" : $"{fps} fps";
+            var covered = $"{(double)gameSide.Covered / frames:0.#} ({gameSide.CoveredPixels / frames / 1000.0:0} k px)";
+            var shots = $"{(comparison.Same ? "same" : "DIFFER")}: {comparison.Differing} px > {ScreenshotComparison.Tolerance} (largest {comparison.LargestDifference})";
+            Console.WriteLine(Row(scenario, "game", rate, gameSide.Meter, gameSide.Meter.CpuPerFrame / bare.Meter.CpuPerFrame, $"{gameSide.MeanBatches:0.#} / {gameSide.MaxBatches}", covered, shots));
+            Console.WriteLine(Row(scenario, "bare", rate, bare.Meter, 1, "", "", ""));
+        }
+        Console.WriteLine();
+        Console.WriteLine($"Screenshots in {folder}");
+        if (failed) Environment.ExitCode = 1;
+        return true;
+    }
+
+    private static string Row(FrameScenario scenario, string side, string rate, FrameMeter m, double ratio, string batches, string covered, string shots) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"| {scenario} | {side} | {rate} | {m.WallPerFrame:0.00} ms | {m.MedianFrameMs:0.00} ms | {m.CpuPerFrame:0.00} ms | {ratio:0.00} | {batches} | {covered} | {m.AllocatedPerFrame / 1024:0.00} KB | {m.Collections} | {shots} |");
+
+    private static Dictionary<string, int> Options(string[] args)
+    {
+        var options = new Dictionary<string, int>();
+        for (var i = 0; i + 1 < args.Length; i += 2)
+            options[args[i].TrimStart('-')] = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        return options;
+    }
+}
