@@ -5,8 +5,8 @@ using Color = Spinvale.Platform.Drawing.Color;
 namespace Spinvale.Bench.Window;
 
 /// <summary>
-/// The commands of one frame whose pixels can be seen: quads that a later opaque, unturned quad covers entirely are
-/// dropped (and counted, with the pixels they would have filled).
+/// The commands of one frame whose pixels can be seen: quads clipped away entirely are dropped, and so are quads that
+/// a later opaque, unturned quad covers entirely (counted, with the pixels they would have filled).
 /// </summary>
 internal sealed class RecordedFrame
 {
@@ -30,6 +30,7 @@ internal sealed class RecordedFrame
         var (covered, coveredPixels) = (0, 0L);
         for (var i = 0; i < all.Count; i++)
         {
+            if (all[i].IsUnturnedQuad && all[i].Bounds is { Width: <= 0 } or { Height: <= 0 }) continue;
             if (all[i].IsUnturnedQuad && IsCoveredLater(all, i, opaque))
             {
                 covered++;
@@ -51,7 +52,6 @@ internal sealed class RecordedFrame
     }
 
     private static bool Contains(RectangleF outer, RectangleF inner) =>
-        inner.Width <= 0 || inner.Height <= 0 ||
         outer.Left <= inner.Left && outer.Top <= inner.Top && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
 
     private static RecordedCommand Record(DrawCommand command) => command switch

@@ -8,8 +8,9 @@ using Spinvale.Platform.UI;
 namespace Spinvale.Platform.Drawing;
 
 /// <summary>
-/// Turns a world into the frame's draw list. Cameras draw in order (<see cref="CameraOrder"/>): each fills its
-/// viewport with its background (the first one sets the list's background), then draws the renderers of its
+/// Turns a world into the frame's draw list. Cameras draw in order (<see cref="CameraOrder"/>), from the last one that
+/// clears the whole screen to an opaque colour: each fills its viewport with its background (the first one sets the
+/// list's background), then draws the renderers of its
 /// layers by sorting layer, sorting order, depth (far first) and hierarchy order, clipped by the sprite masks above
 /// them, then the canvases it renders. Overlay canvases follow by sort order. Only active objects and enabled
 /// components draw; canvases are UI roots, so renderers beneath them are not drawn by cameras.
@@ -33,8 +34,10 @@ public static class DrawListBuilder
         var context = new DrawContext(list, metrics);
         var screen = new RectangleF(0, 0, world.Screen.Width, world.Screen.Height);
         var cleared = false;
-        foreach (var camera in work.Cameras)
+        var cameras = work.Cameras;
+        for (var i = LastFullClear(cameras, screen); i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             DrawCamera(camera, context, work, screen, ref cleared);
             foreach (var canvas in work.Canvases)
                 if (canvas.RenderCamera == camera && canvas.DrawsWithCamera) DrawCanvas(canvas, context, work);
@@ -42,6 +45,18 @@ public static class DrawListBuilder
         foreach (var canvas in work.Canvases)
             if (!canvas.DrawsWithCamera) DrawCanvas(canvas, context, work);
         return list;
+    }
+
+    /// <summary>
+    /// The last camera that fills the whole screen with an opaque colour: whatever the cameras before it draw would be
+    /// painted over, so drawing starts there.
+    /// </summary>
+    private static int LastFullClear(List<Camera> cameras, RectangleF screen)
+    {
+        for (var i = cameras.Count - 1; i > 0; i--)
+            if (cameras[i] is { RenderType: CameraRenderType.Base, Clear: CameraClear.SolidColor, Background.A: >= 1f } camera && camera.View.Viewport == screen)
+                return i;
+        return 0;
     }
 
     private static void DrawCamera(Camera camera, DrawContext context, Scratch work, RectangleF screen, ref bool cleared)

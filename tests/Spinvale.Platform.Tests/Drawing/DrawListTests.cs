@@ -78,6 +78,7 @@ public class DrawListTests
         var s = new DrawingScene();
         s.Camera.Depth = 5;
         s.Camera.CullingMask = 1 << 0;
+        s.Camera.Clear = CameraClear.Nothing;
         var early = s.Scene.CreateObject("early").AddComponent<Camera>();
         early.Depth = -1;
         early.CullingMask = 1 << 1;
@@ -93,9 +94,24 @@ public class DrawListTests
 
         var quads = s.Quads();
         Assert.Equal(Color.Gray, s.Host.LastDrawList.Background);
-        Assert.Equal([0.1f, 0.2f, 0f, 0f], quads.Select(q => q.Tint.R));
-        Assert.Equal(Color.Black, quads[2].Tint);
-        Assert.Equal(new SizeF(1280, 720), new SizeF(quads[2].Size.X, quads[2].Size.Y));
+        Assert.Equal([0.1f, 0.2f, 0f], quads.Select(q => q.Tint.R));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, new[] { 0f })]
+    [InlineData(0.5f, 1f, new[] { 0.1f, 0f, 0f })]
+    [InlineData(1f, 0.5f, new[] { 0.1f, 0f, 0f })]
+    public void A_later_camera_that_paints_the_whole_screen_opaque_hides_the_cameras_before_it(float viewportWidth, float backgroundAlpha, float[] drawn)
+    {
+        var s = new DrawingScene();
+        s.Camera.CullingMask = 1 << 0;
+        s.Camera.Viewport = new RectangleF(0, 0, viewportWidth, 1);
+        s.Camera.Background = Color.Black.WithAlpha(backgroundAlpha);
+        var early = s.Scene.CreateObject("early").AddComponent<Camera>();
+        (early.Depth, early.CullingMask) = (-1, 1 << 1);
+        for (var layer = 0; layer < 2; layer++) s.Sprite($"layer {layer}", new Color(layer / 10f, 0, 0)).Owner.Layer = layer;
+
+        Assert.Equal(drawn, s.Quads().Select(q => q.Tint.R));
     }
 
     [Fact]
