@@ -38,15 +38,19 @@ internal static class WindowFrameBenchmark
         {
             var name = $"{scenario.ToString().ToLowerInvariant()}-{(fps == 0 ? "uncapped" : fps + "fps")}";
             var (gameShot, bareShot) = (Path.Combine(folder, name + "-game.png"), Path.Combine(folder, name + "-bare.png"));
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var gameSide = new GameWindowSide(package, game.Model.Id, warmUp, frames, fps);
             gameSide.Run(scenario, gameShot);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var bare = new BareWindowSide(gameSide.Frames, warmUp, fps);
             bare.Run(bareShot, fonts);
             var comparison = ScreenshotComparison.Compare(gameShot, bareShot);
             failed |= !comparison.Same;
             var rate = fps == 0 ? "uncapped" : $"{fps} fps";
             var covered = $"{(double)gameSide.Covered / frames:0.#} ({gameSide.CoveredPixels / frames / 1000.0:0} k px)";
-            var shots = $"{(comparison.Same ? "same" : "DIFFER")}: {comparison.Differing} px > {ScreenshotComparison.Tolerance} (largest {comparison.LargestDifference})";
+            var shots = $"{(comparison.Same ? "same" : "DIFFER")}: {comparison.Differing} px > {ScreenshotComparison.Tolerance} (largest {comparison.LargestDifference}{(comparison.Differing > 0 ? $", within {comparison.Where}" : "")})";
             Console.WriteLine(Row(scenario, "game", rate, gameSide.Meter, gameSide.Meter.CpuPerFrame / bare.Meter.CpuPerFrame, $"{gameSide.MeanBatches:0.#} / {gameSide.MaxBatches}", covered, shots));
             Console.WriteLine(Row(scenario, "bare", rate, bare.Meter, 1, "", "", ""));
         }

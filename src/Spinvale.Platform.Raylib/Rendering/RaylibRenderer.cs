@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Spinvale.Platform.Drawing;
 using Color = Spinvale.Platform.Drawing.Color;
@@ -9,29 +10,29 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Spinvale.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Executes draw lists in the open window: clears to the background, then draws every command in order with
-/// textures cached per picture, text in the bundled TTF fonts and clip rectangles as scissor regions. Create it
-/// after the window exists and dispose it before the window closes; call <see cref="Draw"/> between BeginDrawing
-/// and EndDrawing.
+/// Executes draw lists in the open window: clears to the background, then draws the commands with pictures packed in
+/// atlas textures, unturned quads cut to their clip on the processor (other clipped draws use scissor regions), and
+/// draws regrouped into as few batches as the pixels allow (<see cref="BatchPlanner"/>). Create it after the window
+/// exists and dispose it before the window closes; call <see cref="Draw"/> between BeginDrawing and EndDrawing.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    /// <summary>Fonts are rasterised once at this size and scaled with bilinear filtering.</summary>
-    private const int FontBaseSize = 96;
+    /// <summary>Pixels added around a draw's rectangle when deciding what overlaps, for filtering at its edges.</summary>
+    private const float OverlapMargin = 1f;
 
-    private readonly Font regular;
-    private readonly Font bold;
-    private readonly TextureCache textures = new();
+    private readonly RaylibFonts fonts;
+    private readonly TextureAtlas atlas = new();
+    private readonly List<RenderItem> items = new();
+    private readonly BatchPlanner planner = new();
+    private DrawList? list;
     private RectangleF? scissor;
-    private bool disposed;
-    private long batchKey;
     private RenderStats stats;
+    private bool disposed;
 
     public RaylibRenderer(string fontFolder)
     {
-        regular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
-        bold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
-        Metrics = new RaylibFontMetrics(regular, bold);
+        fonts = new RaylibFonts(fontFolder);
+        Metrics = new RaylibFontMetrics(fonts.Regular, fonts.Bold);
     }
 
     public IFontMetrics Metrics { get; }
@@ -39,62 +40,129 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>What the last <see cref="Draw"/> took.</summary>
     public RenderStats LastFrame => stats;
 
-    public void Draw(DrawList list)
+    public void Draw(DrawList drawList)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        (stats, batchKey) = (default, -2);
-        Raylib_cs.Raylib.ClearBackground(ToRay(list.Background));
-        foreach (var command in list.Commands)
+        list = drawList;
+        Raylib_cs.Raylib.ClearBackground(ToRay(drawList.Background));
+        items.Clear();
+        stats = default;
+        var commands = drawList.Commands;
+        for (var i = 0; i < commands.Count; i++) Prepare(commands[i], i);
+        var prepared = CollectionsMarshal.AsSpan(items);
+        planner.Plan(prepared);
+        foreach (var index in planner.Order)
         {
-            SetScissor(command.Clip);
-            switch (command)
-            {
-                case QuadCommand quad:
-                    DrawQuad(quad);
-                    break;
-                case TextCommand text:
-                    DrawText(text);
-                    break;
-                case LineCommand line:
-                    DrawLine(line);
-                    break;
-            }
+            ref readonly var item = ref prepared[index];
+            SetScissor(item.Scissor);
+            Execute(item);
         }
         SetScissor(null);
+        stats = stats with { Batches = planner.BatchCount };
+        list = null;
     }
 
-    private void DrawQuad(QuadCommand quad)
+    private void Prepare(DrawCommand command, int index)
     {
-        var destination = new Rectangle(quad.Center.X, quad.Center.Y, quad.Size.X, quad.Size.Y);
-        var origin = quad.Size / 2;
-        stats = stats with { Quads = stats.Quads + 1, Pixels = stats.Pixels + (long)MathF.Abs(quad.Size.X * quad.Size.Y) };
-        if (quad.Picture is null)
+        switch (command)
         {
-            Batch(Raylib_cs.Raylib.GetShapesTexture().Id);
-            Raylib_cs.Raylib.DrawRectanglePro(destination, origin, quad.Rotation, ToRay(quad.Tint));
-            return;
+            case QuadCommand quad:
+                PrepareQuad(quad, index);
+                break;
+            case TextCommand text:
+                PrepareText(text, index);
+                break;
+            case LineCommand line:
+                PrepareLine(line, index);
+                break;
         }
-        var source = quad.Source;
-        var texture = textures.Get(quad.Picture);
-        Batch(texture.Id);
-        Raylib_cs.Raylib.DrawTexturePro(texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
-            destination, origin, quad.Rotation, ToRay(quad.Tint));
     }
 
-    private void DrawText(TextCommand text)
+    private void PrepareQuad(QuadCommand quad, int index)
     {
-        var font = text.Bold ? bold : regular;
+        var region = quad.Picture is { } picture ? atlas.Get(picture) : atlas.Solid;
+        var source = quad.Picture is null
+            ? new RectangleF(region.Offset.X, region.Offset.Y, 2, 2)
+            : new RectangleF(quad.Source.X + region.Offset.X, quad.Source.Y + region.Offset.Y, quad.Source.Width, quad.Source.Height);
+        var size = quad.Size;
+        var item = new RenderItem { Kind = RenderKind.Quad, Texture = region.Texture, Color = ToRay(quad.Tint), Command = index };
+        if (quad.Rotation == 0f)
+        {
+            var rect = new RectangleF(quad.Center.X - size.X / 2, quad.Center.Y - size.Y / 2, size.X, size.Y);
+            if (quad.Clip is { } clip && !Cut(ref rect, ref source, PixelEdges(clip))) return;
+            (item.Source, item.Destination, item.Bounds) = (ToRay(source), ToRay(rect), Grow(rect, OverlapMargin));
+        }
+        else
+        {
+            var radius = size.Length() / 2;
+            item.Source = ToRay(source);
+            item.Destination = new Rectangle(quad.Center.X, quad.Center.Y, size.X, size.Y);
+            (item.Origin, item.Rotation) = (size / 2, quad.Rotation);
+            item.Bounds = Limit(new RectangleF(quad.Center.X - radius, quad.Center.Y - radius, 2 * radius, 2 * radius), quad.Clip);
+            item.Scissor = quad.Clip is { } clip ? PixelEdges(clip) : null;
+        }
+        Add(item, (long)(item.Destination.Width * item.Destination.Height));
+        stats = stats with { Quads = stats.Quads + 1 };
+    }
+
+    private void PrepareText(TextCommand text, int index)
+    {
+        var font = fonts.For(text.Bold);
+        var measured = Metrics.Measure(text.Text, text.FontSize, text.Bold);
+        var bounds = Grow(new RectangleF(text.Position.X, text.Position.Y, measured.X, measured.Y), OverlapMargin + text.FontSize * 0.25f);
+        Add(new RenderItem
+        {
+            Kind = RenderKind.Text, Texture = font.Texture, Color = ToRay(text.Color), Command = index,
+            Bounds = Limit(bounds, text.Clip), Scissor = text.Clip is { } clip ? PixelEdges(clip) : null,
+        }, 0);
         stats = stats with { Texts = stats.Texts + 1 };
-        Batch(font.Texture.Id);
-        var top = text.Position.Y + text.FontSize * (RaylibFontMetrics.LineHeight - 1f) / 2;
-        Raylib_cs.Raylib.DrawTextEx(font, text.Text, new Vector2(MathF.Round(text.Position.X), MathF.Round(top)), text.FontSize, 0f, ToRay(text.Color));
     }
 
-    private void DrawLine(LineCommand line)
+    private void PrepareLine(LineCommand line, int index)
     {
+        if (line.Points.Count < 2) return;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var point in line.Points) (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        var bounds = Grow(new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y), line.Width + OverlapMargin);
+        Add(new RenderItem
+        {
+            Kind = RenderKind.Line, Texture = atlas.Solid.Texture, Color = ToRay(line.Color), Command = index,
+            Bounds = Limit(bounds, line.Clip), Scissor = line.Clip is { } clip ? PixelEdges(clip) : null,
+        }, 0);
         stats = stats with { Lines = stats.Lines + 1 };
-        Batch(-1);
-        var color = ToRay(line.Color);
+    }
+
+    private void Add(in RenderItem item, long pixels)
+    {
+        if (item.Bounds.Width <= 0 || item.Bounds.Height <= 0) return;
+        items.Add(item);
+        stats = stats with { Pixels = stats.Pixels + pixels };
+    }
+
+    private void Execute(in RenderItem item)
+    {
+        switch (item.Kind)
+        {
+            case RenderKind.Quad:
+                Raylib_cs.Raylib.DrawTexturePro(item.Texture, item.Source, item.Destination, item.Origin, item.Rotation, item.Color);
+                break;
+            case RenderKind.Text:
+                DrawText((TextCommand)list!.Commands[item.Command], item.Color);
+                break;
+            case RenderKind.Line:
+                DrawLine((LineCommand)list!.Commands[item.Command], item.Color);
+                break;
+        }
+    }
+
+    private void DrawText(TextCommand text, RayColor color)
+    {
+        var top = text.Position.Y + text.FontSize * (RaylibFontMetrics.LineHeight - 1f) / 2;
+        Raylib_cs.Raylib.DrawTextEx(fonts.For(text.Bold), text.Text, new Vector2(MathF.Round(text.Position.X), MathF.Round(top)), text.FontSize, 0f, color);
+    }
+
+    private static void DrawLine(LineCommand line, RayColor color)
+    {
         var points = line.Points;
         for (var i = 1; i < points.Count; i++)
         {
@@ -103,36 +171,44 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Cuts an unturned quad to a clip rectangle, its source in proportion (a mirrored source from its other end);
+    /// false when nothing is left.
+    /// </summary>
+    private static bool Cut(ref RectangleF rect, ref RectangleF source, RectangleF clip)
+    {
+        var shown = RectangleF.Intersect(rect, clip);
+        if (shown.Width <= 0 || shown.Height <= 0) return false;
+        var (u, v) = (source.Width / rect.Width, source.Height / rect.Height);
+        source = new RectangleF(
+            source.Width >= 0 ? source.X + (shown.Left - rect.Left) * u : source.X + (rect.Right - shown.Right) * -u,
+            source.Height >= 0 ? source.Y + (shown.Top - rect.Top) * v : source.Y + (rect.Bottom - shown.Bottom) * -v,
+            shown.Width * u, shown.Height * v);
+        rect = shown;
+        return true;
+    }
+
+    /// <summary>A clip rectangle widened to whole pixels, as a scissor region covers them.</summary>
+    private static RectangleF PixelEdges(RectangleF clip)
+    {
+        var (left, top) = (MathF.Floor(clip.Left), MathF.Floor(clip.Top));
+        return new RectangleF(left, top, Math.Max(0, MathF.Ceiling(clip.Right) - left), Math.Max(0, MathF.Ceiling(clip.Bottom) - top));
+    }
+
+    private static RectangleF Limit(RectangleF bounds, RectangleF? clip) => clip is { } area ? RectangleF.Intersect(bounds, PixelEdges(area)) : bounds;
+
+    private static RectangleF Grow(RectangleF rect, float margin) =>
+        new(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);
+
     private void SetScissor(RectangleF? clip)
     {
         if (clip == scissor) return;
         if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
         scissor = clip;
-        batchKey = -2;
-        if (clip is not { } area) return;
-        var (left, top) = ((int)MathF.Floor(area.Left), (int)MathF.Floor(area.Top));
-        var (right, bottom) = ((int)MathF.Ceiling(area.Right), (int)MathF.Ceiling(area.Bottom));
-        Raylib_cs.Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        if (clip is { } area) Raylib_cs.Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
     }
 
-    /// <summary>Counts a new batch when the texture (or the kind of primitive, -1 for lines) differs from the last draw's.</summary>
-    private void Batch(long key)
-    {
-        if (key == batchKey) return;
-        batchKey = key;
-        stats = stats with { Batches = stats.Batches + 1 };
-    }
-
-    private static Font LoadFont(string path)
-    {
-        if (!File.Exists(path)) throw new FileNotFoundException($"The font \"{path}\" is missing.", path);
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D]).ToArray();
-        var font = Raylib_cs.Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) throw new InvalidOperationException($"The font \"{path}\" could not be loaded.");
-        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
+    private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static RayColor ToRay(Color color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 
@@ -142,8 +218,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        textures.Dispose();
-        Raylib_cs.Raylib.UnloadFont(regular);
-        Raylib_cs.Raylib.UnloadFont(bold);
+        atlas.Dispose();
+        fonts.Dispose();
     }
 }
