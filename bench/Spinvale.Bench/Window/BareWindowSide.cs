@@ -78,7 +78,6 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
         var size = new Vector2(MathF.Abs(quad.Size.X), MathF.Abs(quad.Size.Y));
         var full = new RectangleF(quad.Center.X - size.X / 2, quad.Center.Y - size.Y / 2, size.X, size.Y);
         var shown = quad.Bounds;
-        if (shown.Width <= 0 || shown.Height <= 0) return;
         var source = atlas.Place(quad.Picture, quad.Source);
         var (u, v) = (source.Width / full.Width, source.Height / full.Height);
         var cut = new RectangleF(
@@ -98,6 +97,7 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
         }
     }
 
+    /// <summary>A scissor region over the whole pixels the clip touches.</summary>
     private static void BeginScissor(RectangleF area)
     {
         var (left, top) = ((int)MathF.Floor(area.Left), (int)MathF.Floor(area.Top));

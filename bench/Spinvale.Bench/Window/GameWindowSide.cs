@@ -10,12 +10,13 @@ namespace Spinvale.Bench.Window;
 /// The real game in the window host: the shell, console and game scene of a package, run for a warm-up and then
 /// measured frame by frame. The frames measured are recorded (outside the measurement) for the bare program.
 /// </summary>
-internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFrames, int measuredFrames, int framesPerSecond)
+internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFrames, int measuredFrames, int framesPerSecond, bool drawEveryFrame)
 {
     public FrameMeter Meter { get; } = new();
     public List<RecordedFrame> Frames { get; } = new();
     public int MaxBatches { get; private set; }
     public double MeanBatches { get; private set; }
+    public int Drawn { get; private set; }
     public int Covered { get; private set; }
     public long CoveredPixels { get; private set; }
 
@@ -29,6 +30,7 @@ internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFr
         {
             FrameLimit = warmUpFrames + measuredFrames,
             FramesPerSecond = framesPerSecond,
+            DrawEveryFrame = drawEveryFrame,
             ScreenshotPath = screenshot,
             FrameShown = frame =>
             {
@@ -39,13 +41,14 @@ internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFr
                     Frames.Add(recorded);
                     (Covered, CoveredPixels) = (Covered + recorded.Covered, CoveredPixels + recorded.CoveredPixels);
                     batches += frame.Stats.Batches;
+                    if (frame.Drawn) Drawn++;
                     MaxBatches = Math.Max(MaxBatches, frame.Stats.Batches);
                 }
                 if (frame.Number == warmUpFrames && scenario == FrameScenario.Playing) StartAutoPlay(world);
                 if (frame.Number >= warmUpFrames) Meter.Resume();
             },
         }).Run(world);
-        MeanBatches = (double)batches / measuredFrames;
+        MeanBatches = (double)batches / Math.Max(1, Drawn);
     }
 
     private static void StartAutoPlay(World world) =>

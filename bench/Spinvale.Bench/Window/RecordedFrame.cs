@@ -25,12 +25,12 @@ internal sealed class RecordedFrame
 
     public static RecordedFrame From(DrawList list, OpaqueAreas opaque)
     {
-        var all = list.Commands.Select(Record).ToList();
+        var all = list.Entries.Select(entry => Record(list, entry)).ToList();
         var visible = new List<RecordedCommand>();
         var (covered, coveredPixels) = (0, 0L);
         for (var i = 0; i < all.Count; i++)
         {
-            if (all[i].IsUnturnedQuad && all[i].Bounds is { Width: <= 0 } or { Height: <= 0 }) continue;
+            if (all[i].IsUnturnedQuad && !all[i].ShowsPixels) continue;
             if (all[i].IsUnturnedQuad && IsCoveredLater(all, i, opaque))
             {
                 covered++;
@@ -54,11 +54,19 @@ internal sealed class RecordedFrame
     private static bool Contains(RectangleF outer, RectangleF inner) =>
         outer.Left <= inner.Left && outer.Top <= inner.Top && outer.Right >= inner.Right && outer.Bottom >= inner.Bottom;
 
-    private static RecordedCommand Record(DrawCommand command) => command switch
+    private static RecordedCommand Record(DrawList list, DrawEntry entry)
     {
-        QuadCommand q => new RecordedCommand(RecordedKind.Quad, q.Picture, q.Source, q.Center, q.Size, q.Rotation, q.Tint, q.Clip, "", 0, false, []),
-        TextCommand t => new RecordedCommand(RecordedKind.Text, null, default, t.Position, default, 0, t.Color, t.Clip, t.Text, t.FontSize, t.Bold, []),
-        LineCommand l => new RecordedCommand(RecordedKind.Line, null, default, default, new(l.Width, 0), 0, l.Color, l.Clip, "", 0, false, l.Points.ToArray()),
-        _ => throw new NotSupportedException(command.GetType().Name),
-    };
+        switch (entry.Kind)
+        {
+            case DrawCommandKind.Quad:
+                var q = list.Quads[entry.Index];
+                return new RecordedCommand(RecordedKind.Quad, q.Picture, q.Source, q.Center, q.Size, q.Rotation, q.Tint, q.Clip, "", 0, false, []);
+            case DrawCommandKind.Text:
+                var t = list.Texts[entry.Index];
+                return new RecordedCommand(RecordedKind.Text, null, default, t.Position, default, 0, t.Color, t.Clip, t.Text, t.FontSize, t.Bold, []);
+            default:
+                var l = list.Lines[entry.Index];
+                return new RecordedCommand(RecordedKind.Line, null, default, default, new(l.Width, 0), 0, l.Color, l.Clip, "", 0, false, l.Points.ToArray());
+        }
+    }
 }

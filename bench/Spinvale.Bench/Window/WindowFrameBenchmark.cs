@@ -31,16 +31,17 @@ internal static class WindowFrameBenchmark
 
         Console.WriteLine($"{game.Model.DisplayName}, {frames} frames measured after {warmUp}, 1280 x 720; figures per frame");
         Console.WriteLine();
-        Console.WriteLine("| Scenario | Side | Frame rate | Wall (mean) | Wall (median) | CPU | CPU ratio | Batches (mean / max) | Covered quads | Allocated | Gen0 GCs | Screenshots |");
-        Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
+        Console.WriteLine("| Scenario | Side | Frame rate | Frames drawn | Wall (mean) | Wall (median) | CPU | CPU ratio | Batches (mean / max) | Covered quads | Allocated | Gen0 GCs | Screenshots |");
+        Console.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
         var failed = false;
-        foreach (var (scenario, fps) in new[] { (FrameScenario.Idle, 0), (FrameScenario.Playing, 0), (FrameScenario.Idle, 60), (FrameScenario.Playing, 60) })
+        (FrameScenario, int, bool)[] runs = [(FrameScenario.Idle, 0, true), (FrameScenario.Playing, 0, false), (FrameScenario.Idle, 60, false), (FrameScenario.Playing, 60, false)];
+        foreach (var (scenario, fps, drawEveryFrame) in runs)
         {
             var name = $"{scenario.ToString().ToLowerInvariant()}-{(fps == 0 ? "uncapped" : fps + "fps")}";
             var (gameShot, bareShot) = (Path.Combine(folder, name + "-game.png"), Path.Combine(folder, name + "-bare.png"));
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            var gameSide = new GameWindowSide(package, game.Model.Id, warmUp, frames, fps);
+            var gameSide = new GameWindowSide(package, game.Model.Id, warmUp, frames, fps, drawEveryFrame);
             gameSide.Run(scenario, gameShot);
             GC.Collect();
             GC.WaitForPendingFinalizers();
@@ -48,11 +49,11 @@ internal static class WindowFrameBenchmark
             bare.Run(bareShot, fonts);
             var comparison = ScreenshotComparison.Compare(gameShot, bareShot);
             failed |= !comparison.Same;
-            var rate = fps == 0 ? "uncapped" : $"{fps} fps";
+            var rate = (fps == 0 ? "uncapped" : $"{fps} fps") + (drawEveryFrame ? ", every frame drawn" : "");
             var covered = $"{(double)gameSide.Covered / frames:0.#} ({gameSide.CoveredPixels / frames / 1000.0:0} k px)";
             var shots = $"{(comparison.Same ? "same" : "DIFFER")}: {comparison.Differing} px > {ScreenshotComparison.Tolerance} (largest {comparison.LargestDifference}{(comparison.Differing > 0 ? $", within {comparison.Where}" : "")})";
-            Console.WriteLine(Row(scenario, "game", rate, gameSide.Meter, gameSide.Meter.CpuPerFrame / bare.Meter.CpuPerFrame, $"{gameSide.MeanBatches:0.#} / {gameSide.MaxBatches}", covered, shots));
-            Console.WriteLine(Row(scenario, "bare", rate, bare.Meter, 1, "", "", ""));
+            Console.WriteLine(Row(scenario, "game", rate, gameSide.Drawn, gameSide.Meter, gameSide.Meter.CpuPerFrame / bare.Meter.CpuPerFrame, $"{gameSide.MeanBatches:0.#} / {gameSide.MaxBatches}", covered, shots));
+            Console.WriteLine(Row(scenario, "bare", rate, frames, bare.Meter, 1, "", "", ""));
         }
         Console.WriteLine();
         Console.WriteLine($"Screenshots in {folder}");
@@ -60,9 +61,9 @@ internal static class WindowFrameBenchmark
         return true;
     }
 
-    private static string Row(FrameScenario scenario, string side, string rate, FrameMeter m, double ratio, string batches, string covered, string shots) =>
+    private static string Row(FrameScenario scenario, string side, string rate, int drawn, FrameMeter m, double ratio, string batches, string covered, string shots) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"| {scenario} | {side} | {rate} | {m.WallPerFrame:0.00} ms | {m.MedianFrameMs:0.00} ms | {m.CpuPerFrame:0.00} ms | {ratio:0.00} | {batches} | {covered} | {m.AllocatedPerFrame / 1024:0.00} KB | {m.Collections} | {shots} |");
+            $"| {scenario} | {side} | {rate} | {drawn} | {m.WallPerFrame:0.00} ms | {m.MedianFrameMs:0.00} ms | {m.CpuPerFrame:0.00} ms | {ratio:0.00} | {batches} | {covered} | {m.AllocatedPerFrame / 1024:0.00} KB | {m.Collections} | {shots} |");
 
     private static Dictionary<string, int> Options(string[] args)
     {

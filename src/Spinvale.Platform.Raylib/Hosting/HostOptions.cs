@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>Save the last frame drawn as a PNG file here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Draw every frame, even when the screen already shows what it would draw (to measure drawing).</summary>
+    public bool DrawEveryFrame { get; init; }
+
     /// <summary>Told about every frame once it is on the screen (benchmarks, diagnostics).</summary>
     public Action<HostFrame>? FrameShown { get; init; }
 

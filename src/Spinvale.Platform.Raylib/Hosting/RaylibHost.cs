@@ -15,6 +15,9 @@ namespace Spinvale.Platform.Raylib.Hosting;
 /// </summary>
 public sealed class RaylibHost(HostOptions? options = null)
 {
+    /// <summary>A still screen is drawn again at least this often (a window uncovered without a compositor needs it).</summary>
+    public const double StillRedrawSeconds = 0.5;
+
     private readonly HostOptions options = options ?? new HostOptions();
 
     public void Run(World world)
@@ -27,7 +30,7 @@ public sealed class RaylibHost(HostOptions? options = null)
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
-            Rl.SetTargetFPS(options.FramesPerSecond);
+            Rl.SetTargetFPS(0);
             using var renderer = new RaylibRenderer(options.FontFolder);
             using var audio = new RaylibAudioDevice();
             world.Audio.Device = audio;
@@ -55,29 +58,58 @@ public sealed class RaylibHost(HostOptions? options = null)
         throw new InvalidOperationException("There is no display to open the window on (DISPLAY is not set); xvfb-run provides a virtual one.");
     }
 
+    /// <summary>
+    /// Runs the frames: a frame whose draw list (and pictures) match what is on the screen is not drawn again, only
+    /// paced, so a still screen costs almost nothing; it is still drawn at least every <see cref="StillRedrawSeconds"/>
+    /// (and every frame with <see cref="HostOptions.DrawEveryFrame"/>).
+    /// The host keeps the frame rate itself, sleeping until each frame's time.
+    /// </summary>
     private void RunFrames(World world, RaylibRenderer renderer)
     {
         var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
-        var previous = TimeSpan.Zero;
+        var period = options.FramesPerSecond > 0 ? TimeSpan.FromSeconds(1.0 / options.FramesPerSecond) : TimeSpan.Zero;
+        var (previous, nextFrame, lastDrawn) = (TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
+        var (shown, building) = (new DrawList(), new DrawList());
+        var stale = true;
         FollowWindowSize(world.Screen);
         for (var frame = 1; ; frame++)
         {
-            if (Rl.IsWindowResized()) FollowWindowSize(world.Screen);
+            if (Rl.IsWindowResized())
+            {
+                FollowWindowSize(world.Screen);
+                stale = true;
+            }
             var now = clock.Elapsed;
             world.Frame((float)(now - previous).TotalSeconds, input.Read());
             previous = now;
             world.Audio.Tick();
 
             var last = Rl.WindowShouldClose() || world.Device.QuitRequested || frame >= options.FrameLimit;
-            Rl.BeginDrawing();
-            var list = DrawListBuilder.Build(world, renderer.Metrics);
-            renderer.Draw(list);
-            if (last && options.ScreenshotPath is { } path) SaveScreenshot(world, path);
-            Rl.EndDrawing();
-            options.FrameShown?.Invoke(new HostFrame(frame, list, renderer.LastFrame));
+            DrawListBuilder.Build(world, renderer.Metrics, building);
+            var draw = stale || last || options.DrawEveryFrame || (now - lastDrawn).TotalSeconds >= StillRedrawSeconds || !building.SameAs(shown) || !renderer.ShowsCurrentPictures(building);
+            if (draw)
+            {
+                Rl.BeginDrawing();
+                renderer.Draw(building);
+                if (last && options.ScreenshotPath is { } path) SaveScreenshot(world, path);
+                Rl.EndDrawing();
+                (shown, building, lastDrawn, stale) = (building, shown, now, false);
+            }
+            else Rl.PollInputEvents();
+            options.FrameShown?.Invoke(new HostFrame(frame, shown, draw, draw ? renderer.LastFrame : default));
             if (last) return;
+            nextFrame = WaitForFrame(clock, nextFrame + period, period);
         }
+    }
+
+    /// <summary>Sleeps until <paramref name="due"/>; a frame that ran late starts the schedule again from now.</summary>
+    private static TimeSpan WaitForFrame(Stopwatch clock, TimeSpan due, TimeSpan period)
+    {
+        var now = clock.Elapsed;
+        if (due <= now) return due + period < now ? now : due;
+        Rl.WaitTime((due - now).TotalSeconds);
+        return due;
     }
 
     /// <summary>Records the graphics and sound the window got in the device information and the log.</summary>

@@ -11,7 +11,8 @@ namespace Spinvale.Platform.Raylib.Rendering;
 
 /// <summary>
 /// Executes draw lists in the open window: clears to the background, then draws the commands with pictures packed in
-/// atlas textures, unturned quads cut to their clip on the processor (other clipped draws use scissor regions), and
+/// atlas textures, unturned quads cut to their clip on the processor (so a mask shows the pixels whose centres lie
+/// inside it; other clipped draws use scissor regions over the pixels the clip touches), and
 /// draws regrouped into as few batches as the pixels allow (<see cref="BatchPlanner"/>). Create it after the window
 /// exists and dispose it before the window closes; call <see cref="Draw"/> between BeginDrawing and EndDrawing.
 /// </summary>
@@ -47,8 +48,8 @@ public sealed class RaylibRenderer : IDisposable
         Raylib_cs.Raylib.ClearBackground(ToRay(drawList.Background));
         items.Clear();
         stats = default;
-        var commands = drawList.Commands;
-        for (var i = 0; i < commands.Count; i++) Prepare(commands[i], i);
+        var entries = drawList.Entries;
+        for (var i = 0; i < entries.Count; i++) Prepare(drawList, entries[i]);
         var prepared = CollectionsMarshal.AsSpan(items);
         planner.Plan(prepared);
         foreach (var index in planner.Order)
@@ -62,34 +63,43 @@ public sealed class RaylibRenderer : IDisposable
         list = null;
     }
 
-    private void Prepare(DrawCommand command, int index)
+    /// <summary>Whether drawing <paramref name="drawList"/> again would show what its pictures showed when it was last drawn.</summary>
+    public bool ShowsCurrentPictures(DrawList drawList)
     {
-        switch (command)
+        var quads = drawList.Quads;
+        for (var i = 0; i < quads.Count; i++)
+            if (quads[i].Picture is { } picture && !atlas.IsCurrent(picture)) return false;
+        return true;
+    }
+
+    private void Prepare(DrawList drawList, DrawEntry entry)
+    {
+        switch (entry.Kind)
         {
-            case QuadCommand quad:
-                PrepareQuad(quad, index);
+            case DrawCommandKind.Quad:
+                PrepareQuad(drawList.Quads[entry.Index]);
                 break;
-            case TextCommand text:
-                PrepareText(text, index);
+            case DrawCommandKind.Text:
+                PrepareText(drawList.Texts[entry.Index], entry.Index);
                 break;
-            case LineCommand line:
-                PrepareLine(line, index);
+            case DrawCommandKind.Line:
+                PrepareLine(drawList.Lines[entry.Index], entry.Index);
                 break;
         }
     }
 
-    private void PrepareQuad(QuadCommand quad, int index)
+    private void PrepareQuad(in QuadCommand quad)
     {
         var region = quad.Picture is { } picture ? atlas.Get(picture) : atlas.Solid;
         var source = quad.Picture is null
             ? new RectangleF(region.Offset.X, region.Offset.Y, 2, 2)
             : new RectangleF(quad.Source.X + region.Offset.X, quad.Source.Y + region.Offset.Y, quad.Source.Width, quad.Source.Height);
         var size = quad.Size;
-        var item = new RenderItem { Kind = RenderKind.Quad, Texture = region.Texture, Color = ToRay(quad.Tint), Command = index };
+        var item = new RenderItem { Kind = RenderKind.Quad, Texture = region.Texture, Color = ToRay(quad.Tint) };
         if (quad.Rotation == 0f)
         {
             var rect = new RectangleF(quad.Center.X - size.X / 2, quad.Center.Y - size.Y / 2, size.X, size.Y);
-            if (quad.Clip is { } clip && !Cut(ref rect, ref source, PixelEdges(clip))) return;
+            if (quad.Clip is { } clip && !Cut(ref rect, ref source, clip)) return;
             (item.Source, item.Destination, item.Bounds) = (ToRay(source), ToRay(rect), Grow(rect, OverlapMargin));
         }
         else
@@ -105,7 +115,7 @@ public sealed class RaylibRenderer : IDisposable
         stats = stats with { Quads = stats.Quads + 1 };
     }
 
-    private void PrepareText(TextCommand text, int index)
+    private void PrepareText(in TextCommand text, int index)
     {
         var font = fonts.For(text.Bold);
         var measured = Metrics.Measure(text.Text, text.FontSize, text.Bold);
@@ -118,11 +128,11 @@ public sealed class RaylibRenderer : IDisposable
         stats = stats with { Texts = stats.Texts + 1 };
     }
 
-    private void PrepareLine(LineCommand line, int index)
+    private void PrepareLine(in LineCommand line, int index)
     {
-        if (line.Points.Count < 2) return;
+        if (line.Points.Length < 2) return;
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var point in line.Points) (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        foreach (var point in line.Points.Span) (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
         var bounds = Grow(new RectangleF(min.X, min.Y, max.X - min.X, max.Y - min.Y), line.Width + OverlapMargin);
         Add(new RenderItem
         {
@@ -147,38 +157,38 @@ public sealed class RaylibRenderer : IDisposable
                 Raylib_cs.Raylib.DrawTexturePro(item.Texture, item.Source, item.Destination, item.Origin, item.Rotation, item.Color);
                 break;
             case RenderKind.Text:
-                DrawText((TextCommand)list!.Commands[item.Command], item.Color);
+                DrawText(list!.Texts[item.Command], item.Color);
                 break;
             case RenderKind.Line:
-                DrawLine((LineCommand)list!.Commands[item.Command], item.Color);
+                DrawLine(list!.Lines[item.Command], item.Color);
                 break;
         }
     }
 
-    private void DrawText(TextCommand text, RayColor color)
+    private void DrawText(in TextCommand text, RayColor color)
     {
         var top = text.Position.Y + text.FontSize * (RaylibFontMetrics.LineHeight - 1f) / 2;
         Raylib_cs.Raylib.DrawTextEx(fonts.For(text.Bold), text.Text, new Vector2(MathF.Round(text.Position.X), MathF.Round(top)), text.FontSize, 0f, color);
     }
 
-    private static void DrawLine(LineCommand line, RayColor color)
+    private static void DrawLine(in LineCommand line, RayColor color)
     {
-        var points = line.Points;
-        for (var i = 1; i < points.Count; i++)
+        var points = line.Points.Span;
+        for (var i = 1; i < points.Length; i++)
         {
             Raylib_cs.Raylib.DrawLineEx(points[i - 1], points[i], line.Width, color);
-            if (line.Width > 2f && i < points.Count - 1) Raylib_cs.Raylib.DrawCircleV(points[i], line.Width / 2, color);
+            if (line.Width > 2f && i < points.Length - 1) Raylib_cs.Raylib.DrawCircleV(points[i], line.Width / 2, color);
         }
     }
 
     /// <summary>
     /// Cuts an unturned quad to a clip rectangle, its source in proportion (a mirrored source from its other end);
-    /// false when nothing is left.
+    /// false when no pixel centre is left inside.
     /// </summary>
     private static bool Cut(ref RectangleF rect, ref RectangleF source, RectangleF clip)
     {
         var shown = RectangleF.Intersect(rect, clip);
-        if (shown.Width <= 0 || shown.Height <= 0) return false;
+        if (!CoversPixelCentres(shown)) return false;
         var (u, v) = (source.Width / rect.Width, source.Height / rect.Height);
         source = new RectangleF(
             source.Width >= 0 ? source.X + (shown.Left - rect.Left) * u : source.X + (rect.Right - shown.Right) * -u,
@@ -187,6 +197,9 @@ public sealed class RaylibRenderer : IDisposable
         rect = shown;
         return true;
     }
+
+    private static bool CoversPixelCentres(RectangleF rect) =>
+        MathF.Ceiling(rect.Left - 0.5f) < MathF.Ceiling(rect.Right - 0.5f) && MathF.Ceiling(rect.Top - 0.5f) < MathF.Ceiling(rect.Bottom - 0.5f);
 
     /// <summary>A clip rectangle widened to whole pixels, as a scissor region covers them.</summary>
     private static RectangleF PixelEdges(RectangleF clip)

@@ -23,6 +23,7 @@ internal struct RenderItem
     public Raylib_cs.Color Color;
     public RectangleF Bounds;
     public RectangleF? Scissor;
+    /// <summary>The text or line command's index in its list; quads carry everything themselves.</summary>
     public int Command;
 
     /// <summary>Items with the same key can share a batch: same texture (lines apart, they draw triangles) and same scissor.</summary>

@@ -26,6 +26,10 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>The white cell: solid quads draw it tinted.</summary>
     public TextureRegion Solid { get; }
 
+    /// <summary>Whether the picture's current pixels are on the GPU.</summary>
+    public bool IsCurrent(Picture picture) =>
+        placements.TryGetValue(picture.Id, out var placed) && placed.Version == picture.Version || ownTextures.IsCurrent(picture);
+
     /// <summary>The texture holding <paramref name="picture"/>, and where its top left pixel lies in it.</summary>
     public TextureRegion Get(Picture picture)
     {

@@ -8,6 +8,9 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<long, (Texture2D Texture, int Version)> textures = new();
 
+    /// <summary>Whether the picture's current pixels are on the GPU.</summary>
+    public bool IsCurrent(Picture picture) => textures.TryGetValue(picture.Id, out var cached) && cached.Version == picture.Version;
+
     public Texture2D Get(Picture picture)
     {
         if (textures.TryGetValue(picture.Id, out var cached))

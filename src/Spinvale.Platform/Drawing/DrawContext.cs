@@ -9,14 +9,17 @@ namespace Spinvale.Platform.Drawing;
 /// </summary>
 public sealed class DrawContext
 {
-    internal DrawContext(DrawList list, IFontMetrics metrics)
-    {
-        List = list;
-        Metrics = metrics;
-    }
+    internal DrawContext(DrawList list, IFontMetrics metrics) => Reset(list, metrics);
 
-    public DrawList List { get; }
-    public IFontMetrics Metrics { get; }
+    public DrawList List { get; private set; } = null!;
+    public IFontMetrics Metrics { get; private set; } = null!;
+
+    /// <summary>Points the context at another frame's list, with nothing in force.</summary>
+    internal void Reset(DrawList list, IFontMetrics metrics)
+    {
+        (List, Metrics) = (list, metrics);
+        (View, Clip, Rect, Scale, Alpha) = (default, null, default, Vector2.One, 1f);
+    }
 
     /// <summary>The camera drawing world renderers.</summary>
     public CameraView View { get; internal set; }
@@ -33,7 +36,12 @@ public sealed class DrawContext
     /// <summary>Opacity of the UI graphic's canvas groups.</summary>
     public float Alpha { get; internal set; } = 1f;
 
-    public void Add(DrawCommand command) => List.Add(command);
+    /// <summary>Adds a run of text under the clip in force.</summary>
+    public void AddText(string text, Vector2 position, float fontSize, bool bold, Color color) =>
+        List.Add(new TextCommand(text, position, fontSize, bold, color, Clip));
+
+    /// <summary>Adds a polyline through screen points under the clip in force.</summary>
+    public void AddLine(ReadOnlySpan<Vector2> points, float width, Color color) => List.AddLine(points, width, color, Clip);
 
     /// <summary>Adds a quad unless it lies wholly outside the clip.</summary>
     public void AddQuad(Picture? picture, RectangleF source, Vector2 center, Vector2 size, float rotation, Color tint)

@@ -19,11 +19,14 @@ public static class DrawListBuilder
 {
     [ThreadStatic] private static Scratch? scratch;
 
-    public static DrawList Build(World world, IFontMetrics metrics)
+    public static DrawList Build(World world, IFontMetrics metrics) => Build(world, metrics, new DrawList());
+
+    /// <summary>Builds the frame's draw list into <paramref name="list"/>, cleared first, and returns it.</summary>
+    public static DrawList Build(World world, IFontMetrics metrics, DrawList list)
     {
         var work = scratch ??= new Scratch();
         work.Clear();
-        var list = new DrawList();
+        list.Clear();
         foreach (var scene in world.Scenes.Loaded)
             if (scene.IsLive)
                 foreach (var root in scene.Roots)
@@ -31,7 +34,8 @@ public static class DrawListBuilder
         work.SortRenderers();
         CameraOrder.Arrange(work.FoundCameras, work.Cameras);
         UIWalker.RootCanvases(world, work.Canvases);
-        var context = new DrawContext(list, metrics);
+        var context = work.Context ??= new DrawContext(list, metrics);
+        context.Reset(list, metrics);
         var screen = new RectangleF(0, 0, world.Screen.Width, world.Screen.Height);
         var cleared = false;
         var cameras = work.Cameras;
@@ -124,6 +128,7 @@ public static class DrawListBuilder
         public readonly List<Camera> Cameras = new();
         public readonly List<Canvas> Canvases = new();
         public readonly List<UIVisit> Visits = new();
+        public DrawContext? Context;
 
         /// <summary>The renderers' keys in drawing order, after <see cref="SortRenderers"/>.</summary>
         public ReadOnlySpan<SortKey> Order => CollectionsMarshal.AsSpan(keys);

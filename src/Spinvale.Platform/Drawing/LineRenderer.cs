@@ -24,9 +24,9 @@ public sealed class LineRenderer : Renderer, ITintable
     protected internal override void Draw(DrawContext context)
     {
         if (Points.Count < 2 || Color.A <= 0f) return;
-        var screen = new Vector2[Points.Count];
+        Span<Vector2> screen = Points.Count <= 64 ? stackalloc Vector2[Points.Count] : new Vector2[Points.Count];
         for (var i = 0; i < screen.Length; i++)
             screen[i] = context.View.WorldToScreen(UseWorldSpace ? Points[i] : Owner.TransformPoint(Points[i]));
-        context.Add(new LineCommand(screen, Width * context.View.PixelsPerUnit, Color, context.Clip));
+        context.AddLine(screen, Width * context.View.PixelsPerUnit, Color);
     }
 }

@@ -154,12 +154,12 @@ public class DrawListTests
         line.Width = 0.5f;
 
         s.Host.Frame();
-        var text = Assert.Single(s.Host.LastDrawList.Commands.OfType<TextCommand>());
+        var text = Assert.Single(s.Host.LastDrawList.Texts);
         Assert.Equal(("Hi", true, 36f), (text.Text, text.Bold, text.FontSize));
         Assert.Equal(640 - 21.6f, text.Position.X, 3);
         Assert.Equal(360 - 21.6f, text.Position.Y, 3);
-        var drawn = Assert.Single(s.Host.LastDrawList.Commands.OfType<LineCommand>());
-        Assert.Equal([new Vector2(640, 360), new Vector2(712, 288)], drawn.Points);
+        var drawn = Assert.Single(s.Host.LastDrawList.Lines);
+        Assert.Equal([new Vector2(640, 360), new Vector2(712, 288)], drawn.Points.ToArray());
         Assert.Equal(36f, drawn.Width);
     }
 }

@@ -32,6 +32,6 @@ internal sealed class DrawingScene
     public List<QuadCommand> Quads()
     {
         Host.Frame();
-        return Host.LastDrawList.Commands.OfType<QuadCommand>().ToList();
+        return Host.LastDrawList.Quads.ToList();
     }
 }

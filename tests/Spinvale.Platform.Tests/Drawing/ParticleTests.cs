@@ -71,7 +71,7 @@ public class ParticleTests
         Assert.Equal(0, emitter.ParticleCount);
         host.World.Scenes.CreateLive("camera").CreateObject("camera").AddComponent<Spinvale.Platform.Drawing.Cameras.Camera>();
         host.Frame();
-        Assert.Empty(host.LastDrawList.Commands.OfType<QuadCommand>());
+        Assert.Empty(host.LastDrawList.Quads);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class ParticleTests
         emitter.Emit(1);
         host.Frames(30);
 
-        var quad = Assert.Single(host.LastDrawList.Commands.OfType<QuadCommand>());
+        var quad = Assert.Single(host.LastDrawList.Quads);
         Assert.Equal(36f, quad.Size.X, 3);
         Assert.Equal(0.5f, quad.Tint.R, 3);
     }

@@ -62,7 +62,7 @@ public class LayoutTests
         ui.Element("row", new Vector2(0, 50), new Vector2(200, 50), content.Owner).AddComponent<Image>();
 
         ui.Host.Frame();
-        var quad = Assert.Single(ui.Host.LastDrawList.Commands.OfType<QuadCommand>());
+        var quad = Assert.Single(ui.Host.LastDrawList.Quads);
         Assert.Equal(new RectangleF(100, 100, 200, 100), quad.Clip);
 
         ui.Host.Input.MovePointer(new Vector2(150, 150));

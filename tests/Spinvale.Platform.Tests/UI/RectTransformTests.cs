@@ -74,7 +74,7 @@ public class RectTransformTests
         hidden.AddComponent<Image>();
 
         ui.Host.Frame();
-        var quads = ui.Host.LastDrawList.Commands.OfType<QuadCommand>().ToList();
+        var quads = ui.Host.LastDrawList.Quads.ToList();
         Assert.Equal([0.25f, 0.8f], quads.Select(q => q.Tint.A));
     }
 
@@ -87,12 +87,12 @@ public class RectTransformTests
         (image.FillMethod, image.FillAmount) = (FillMethod.Horizontal, 0.25f);
 
         ui.Host.Frame();
-        var quad = Assert.Single(ui.Host.LastDrawList.Commands.OfType<QuadCommand>());
+        var quad = Assert.Single(ui.Host.LastDrawList.Quads);
         Assert.Equal((new Vector2(12.5f, 20f), new Vector2(25f, 40f)), (quad.Center, quad.Size));
         Assert.Equal(new RectangleF(0, 0, 2.5f, 4f), quad.Source);
 
         (image.FillMethod, image.FillAmount) = (FillMethod.Radial, 0.6f);
         ui.Host.Frame();
-        Assert.Equal(3, ui.Host.LastDrawList.Commands.Count);
+        Assert.Equal(3, ui.Host.LastDrawList.Count);
     }
 }

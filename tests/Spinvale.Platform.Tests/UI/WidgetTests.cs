@@ -135,7 +135,7 @@ public class WidgetTests
         Assert.Equal("se<b", field.Text);
         Assert.False(field.IsFocused);
         Assert.Equal(["se<b"], ended);
-        var text = Assert.Single(ui.Host.LastDrawList.Commands.OfType<TextCommand>());
+        var text = Assert.Single(ui.Host.LastDrawList.Texts);
         Assert.Equal("****", text.Text);
     }
 

@@ -152,15 +152,15 @@ public class VideoPlayerTests
         var viewport = target.View.Viewport;
         Assert.Equal(new Vector2(viewport.Width, viewport.Height), cover.Size);
         Assert.Equal(new Vector2(viewport.X + viewport.Width / 2, viewport.Y + viewport.Height / 2), cover.Center);
-        var commands = host.LastDrawList.Commands.ToList();
-        Assert.True(commands.FindIndex(c => c is QuadCommand { Picture: null }) < commands.IndexOf(cover));
+        var commands = host.LastDrawList.Quads.ToList();
+        Assert.True(commands.FindIndex(c => c.Picture is null) < commands.IndexOf(cover));
 
         host.Step(1);
         Assert.Empty(VideoQuads(player));
     }
 
     private List<QuadCommand> VideoQuads(VideoPlayer player) =>
-        host.LastDrawList.Commands.OfType<QuadCommand>().Where(q => q.Picture is not null && q.Picture == player.Picture).ToList();
+        host.LastDrawList.Quads.Where(q => q.Picture is not null && q.Picture == player.Picture).ToList();
 
     private VideoPlayer PlayerFor(VideoClip? clip)
     {

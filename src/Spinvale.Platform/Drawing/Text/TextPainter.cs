@@ -20,7 +20,7 @@ public static class TextPainter
             }
             var tint = run.Color is { } own ? own with { A = own.A * color.A } : color;
             if (tint.A > 0f && run.Text.Length > 0)
-                context.Add(new TextCommand(run.Text, position, run.FontSize, run.Bold, tint, context.Clip));
+                context.AddText(run.Text, position, run.FontSize, run.Bold, tint);
         }
     }
 }
