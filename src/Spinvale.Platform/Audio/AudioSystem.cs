@@ -52,7 +52,8 @@ public sealed class AudioSystem
             voice.Sent = settings;
         }
         device.Tick(now);
-        foreach (var voice in voices.Where(v => !device.IsPlaying(v.DeviceId)).ToList()) Forget(voice);
+        for (var i = voices.Count - 1; i >= 0; i--)
+            if (i < voices.Count && !device.IsPlaying(voices[i].DeviceId)) Forget(voices[i]);
     }
 
     internal double Now => clock.RealTime;

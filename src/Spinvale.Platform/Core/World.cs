@@ -116,17 +116,23 @@ public sealed class World
     public bool WaitForPosted(TimeSpan timeout) => Sync.WaitForPost(timeout);
 
     /// <summary>Runs a hook; a failure is logged, and rethrown when the options ask for it (tests fail at once).</summary>
-    internal void RunGuarded(Action action)
+    internal void RunGuarded(Action action) => RunGuarded(static run => run(), action);
+
+    /// <summary>Runs a hook on <paramref name="state"/>, guarded as above; a static hook allocates nothing.</summary>
+    internal void RunGuarded<T>(Action<T> action, T state)
     {
         try
         {
-            action();
+            action(state);
         }
         catch (Exception error) when (!Options.RethrowFrameExceptions)
         {
             Log.Exception(error);
         }
     }
+
+    /// <summary>The active and enabled components of a type, added to <paramref name="found"/> without allocating.</summary>
+    internal void CollectObjectsOfType<T>(List<T> found) where T : class => Components.Collect(found);
 
     /// <summary>Throws unless called on the frame thread: scenes change only there.</summary>
     public void AssertFrameThread()

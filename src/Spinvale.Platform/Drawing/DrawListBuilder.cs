@@ -27,10 +27,11 @@ public static class DrawListBuilder
         var work = scratch ??= new Scratch();
         work.Clear();
         list.Clear();
-        foreach (var scene in world.Scenes.Loaded)
-            if (scene.IsLive)
-                foreach (var root in scene.Roots)
-                    work.Collect(root, null);
+        var scenes = world.Scenes.Loaded;
+        for (var s = 0; s < scenes.Count; s++)
+            if (scenes[s].IsLive)
+                for (var r = 0; r < scenes[s].Roots.Count; r++)
+                    work.Collect(scenes[s].Roots[r], null);
         work.SortRenderers();
         CameraOrder.Arrange(work.FoundCameras, work.Cameras);
         UIWalker.RootCanvases(world, work.Canvases);
@@ -107,15 +108,13 @@ public static class DrawListBuilder
     /// A renderer's place in the drawing order, taken once per frame: sorting layer and order packed into one
     /// number, depth (far first), then its index in hierarchy order. Small keys keep the sort cheap.
     /// </summary>
-    private readonly record struct SortKey(long Sorting, float Depth, int Index);
-
-    private readonly struct DrawingOrder : IComparer<SortKey>
+    private readonly record struct SortKey(long Sorting, float Depth, int Index) : IComparable<SortKey>
     {
-        public int Compare(SortKey a, SortKey b)
+        public int CompareTo(SortKey other)
         {
-            if (a.Sorting != b.Sorting) return a.Sorting < b.Sorting ? -1 : 1;
-            if (a.Depth != b.Depth) return a.Depth > b.Depth ? -1 : 1;
-            return a.Index - b.Index;
+            if (Sorting != other.Sorting) return Sorting < other.Sorting ? -1 : 1;
+            if (Depth != other.Depth) return Depth > other.Depth ? -1 : 1;
+            return Index - other.Index;
         }
     }
 
@@ -133,7 +132,7 @@ public static class DrawListBuilder
         /// <summary>The renderers' keys in drawing order, after <see cref="SortRenderers"/>.</summary>
         public ReadOnlySpan<SortKey> Order => CollectionsMarshal.AsSpan(keys);
 
-        public void SortRenderers() => CollectionsMarshal.AsSpan(keys).Sort(new DrawingOrder());
+        public void SortRenderers() => CollectionsMarshal.AsSpan(keys).Sort();
 
         public void Clear()
         {

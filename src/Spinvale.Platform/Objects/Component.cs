@@ -82,7 +82,7 @@ public abstract class Component
         World.RunGuarded(OnFirstFrame);
     }
 
-    internal void RunUpdate() => World.RunGuarded(OnUpdate);
+    internal void RunUpdate() => World.RunGuarded(static component => component.OnUpdate(), this);
 
     internal void RunDestroyed()
     {

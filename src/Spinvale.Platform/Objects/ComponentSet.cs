@@ -7,6 +7,8 @@ internal sealed class ComponentSet
     private readonly List<Component> updating = new();
     private readonly List<Component> startPending = new();
     private readonly List<SceneObject> removals = new();
+    private readonly List<Component> snapshot = new();
+    private readonly List<Component> starting = new();
 
     public int Count => live.Count;
 
@@ -30,17 +32,23 @@ internal sealed class ComponentSet
     /// <summary>Runs the first-frame hook of every active component that has not had it yet.</summary>
     public void RunFirstFrames()
     {
-        if (startPending.Count == 0) return;
-        var ready = startPending.Where(c => c.IsActiveAndEnabled).ToList();
+        starting.Clear();
+        foreach (var component in startPending)
+            if (component.IsActiveAndEnabled) starting.Add(component);
+        if (starting.Count == 0) return;
         startPending.RemoveAll(c => c.IsActiveAndEnabled);
-        foreach (var component in ready)
+        foreach (var component in starting)
             if (component.IsActiveAndEnabled) component.RunFirstFrame();
+        starting.Clear();
     }
 
     public void RunUpdates()
     {
-        foreach (var component in updating.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(updating);
+        foreach (var component in snapshot)
             if (!component.StartPending && component.IsActiveAndEnabled) component.RunUpdate();
+        snapshot.Clear();
     }
 
     public void RunRemovals()
@@ -54,4 +62,11 @@ internal sealed class ComponentSet
     }
 
     public IEnumerable<T> OfType<T>() where T : class => live.OfType<T>();
+
+    /// <summary>Adds the active and enabled live components of a type to <paramref name="found"/>.</summary>
+    public void Collect<T>(List<T> found) where T : class
+    {
+        foreach (var component in live)
+            if (component is T match && component.IsActiveAndEnabled) found.Add(match);
+    }
 }

@@ -8,6 +8,7 @@ public sealed class SequenceRunner
 {
     private readonly World world;
     private readonly List<SequenceHandle> running = new();
+    private readonly List<SequenceHandle> snapshot = new();
 
     internal SequenceRunner(World world) => this.world = world;
 
@@ -30,13 +31,16 @@ public sealed class SequenceRunner
 
     private void Resume(bool endOfFrame)
     {
-        foreach (var handle in running.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(running);
+        foreach (var handle in snapshot)
         {
             if (!handle.IsRunning || handle.Current is not { } wait) continue;
             if (wait.AtEndOfFrame == endOfFrame && wait.IsOver(world.Clock)) Advance(handle);
         }
+        snapshot.Clear();
         running.RemoveAll(h => !h.IsRunning);
     }
 
-    private void Advance(SequenceHandle handle) => world.RunGuarded(() => handle.Step(world.Clock));
+    private void Advance(SequenceHandle handle) => world.RunGuarded(static step => step.Handle.Step(step.Clock), (Handle: handle, Clock: world.Clock));
 }

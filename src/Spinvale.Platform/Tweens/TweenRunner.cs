@@ -8,6 +8,7 @@ public sealed class TweenRunner
 {
     private readonly World world;
     private readonly List<Tween> playing = new();
+    private readonly List<Tween> snapshot = new();
 
     internal TweenRunner(World world) => this.world = world;
 
@@ -34,8 +35,11 @@ public sealed class TweenRunner
     internal void Advance()
     {
         if (playing.Count == 0) return;
-        foreach (var tween in playing.ToArray())
-            if (tween.IsActive) world.RunGuarded(() => tween.AdvanceTo(Now(tween) - tween.StartTime));
+        snapshot.Clear();
+        snapshot.AddRange(playing);
+        foreach (var tween in snapshot)
+            if (tween.IsActive) world.RunGuarded(static step => step.Tween.AdvanceTo(step.Time), (Tween: tween, Time: Now(tween) - tween.StartTime));
+        snapshot.Clear();
         playing.RemoveAll(t => !t.IsActive);
     }
 

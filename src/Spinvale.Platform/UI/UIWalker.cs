@@ -17,10 +17,11 @@ internal static class UIWalker
     public static void RootCanvases(World world, List<Canvas> canvases)
     {
         canvases.Clear();
-        foreach (var scene in world.Scenes.Loaded)
-            if (scene.IsLive)
-                foreach (var root in scene.Roots)
-                    Collect(root, canvases);
+        var scenes = world.Scenes.Loaded;
+        for (var s = 0; s < scenes.Count; s++)
+            if (scenes[s].IsLive)
+                for (var r = 0; r < scenes[s].Roots.Count; r++)
+                    Collect(scenes[s].Roots[r], canvases);
         SortStable(canvases);
     }
 

@@ -18,8 +18,15 @@ public sealed class AnimationClip(string name)
 
     public float Length
     {
-        get => length ?? (Tracks.Count == 0 ? 0f : Tracks.Max(t => t.End));
+        get => length ?? LongestTrack();
         set => length = value;
+    }
+
+    private float LongestTrack()
+    {
+        var end = 0f;
+        foreach (var track in Tracks) end = MathF.Max(end, track.End);
+        return end;
     }
 
     public AnimationClip Add(AnimationTrack track)

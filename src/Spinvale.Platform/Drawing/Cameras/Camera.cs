@@ -66,7 +66,25 @@ public sealed class Camera : Objects.Component
     }
 
     /// <summary>The front-most hit under the screen point, or null.</summary>
-    public RaycastHit2D? Raycast(Vector2 screenPoint) => RaycastAll(screenPoint) is [var first, ..] ? first : null;
+    public RaycastHit2D? Raycast(Vector2 screenPoint)
+    {
+        var view = View;
+        if (!view.Viewport.Contains(screenPoint.X, screenPoint.Y)) return null;
+        var world = view.ScreenToWorld(screenPoint);
+        var point = new Vector2(world.X, world.Y);
+        var colliders = colliderScratch ??= new List<Collider2D>();
+        colliders.Clear();
+        World.CollectObjectsOfType(colliders);
+        RaycastHit2D? front = null;
+        foreach (var collider in colliders)
+            if (Draws(collider.Owner.Layer) && collider.OverlapPoint(point) && new RaycastHit2D(collider, point) is var hit
+                && (front is not { } best || RaycastHit2D.FrontToBack(hit, best) < 0))
+                front = hit;
+        colliders.Clear();
+        return front;
+    }
+
+    [ThreadStatic] private static List<Collider2D>? colliderScratch;
 }
 
 public enum CameraClear

@@ -8,10 +8,14 @@ public static class CameraOrder
     /// <summary>The world's active cameras in drawing order, into <paramref name="ordered"/>.</summary>
     public static void Collect(World world, List<Camera> ordered)
     {
-        var found = new List<Camera>();
-        foreach (var camera in world.FindObjectsOfType<Camera>()) found.Add(camera);
+        var found = foundScratch ??= new List<Camera>();
+        found.Clear();
+        world.CollectObjectsOfType(found);
         Arrange(found, ordered);
+        found.Clear();
     }
+
+    [ThreadStatic] private static List<Camera>? foundScratch;
 
     /// <summary>Puts the active cameras of <paramref name="found"/> into drawing order.</summary>
     public static void Arrange(List<Camera> found, List<Camera> ordered)

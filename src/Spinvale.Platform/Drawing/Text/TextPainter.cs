@@ -9,8 +9,10 @@ public static class TextPainter
     /// <summary>Draws <paramref name="layout"/> with its box's top left corner at <paramref name="origin"/> (screen pixels).</summary>
     public static void Draw(DrawContext context, TextLayout layout, Vector2 origin, Color color, IReadOnlyList<Sprite>? sprites)
     {
-        foreach (var run in layout.Runs)
+        var runs = layout.Runs;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var position = origin + run.Position;
             if (run.IsSprite)
             {
