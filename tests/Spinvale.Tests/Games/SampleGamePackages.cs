@@ -17,6 +17,9 @@ internal static class SampleGamePackages
 
     public static IEnumerable<string> GameIds => SampleGames.All.Select(game => game.Model.Id);
 
+    /// <summary>The game the catalogue lists first, which the program opens by default.</summary>
+    public static string FirstGameId => SampleGames.All[0].Model.Id;
+
     public static string DisplayName(string gameId) => SampleGames.All.Single(game => game.Model.Id == gameId).Model.DisplayName;
 
     /// <summary>A fresh package of the game, as a world opens it.</summary>
