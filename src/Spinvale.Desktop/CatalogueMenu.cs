@@ -3,6 +3,7 @@ using Spinvale.Lobby;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Data.Packages;
 using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Net;
 using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.UI;
@@ -78,8 +79,8 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
 
     private async Task FetchCatalogue()
     {
-        var content = ContentServer.Of(World) ?? throw new InvalidOperationException("The shell has no content server.");
-        var reply = await content.Get(World, ContentFileNames.Catalogue);
+        var content = Content();
+        var reply = await content.Get(ContentFileNames.Catalogue);
         if (!reply.Succeeded)
         {
             World.Log.Warning(": Error: " + reply.Error);
@@ -100,7 +101,7 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
 
     private async Task Download(AvailableGame entry)
     {
-        var content = ContentServer.Of(World)!;
+        var content = Content();
         var current = entry.gameDownloads.MaxBy(download => download.assetBundleId);
         if (current is null)
         {
@@ -109,7 +110,7 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
         }
         var sprite = await LoadingSprite(content, entry);
         Loading().ShowLoadingScreen(sprite, $"Downloading {entry.gameId} asset bundle v{current.assetBundleId}.");
-        var reply = await content.Get(World, ContentFileNames.GamePackage(entry.gameId, current.assetBundleId));
+        var reply = await content.Get(ContentFileNames.GamePackage(entry.gameId, current.assetBundleId));
         if (!reply.Succeeded)
         {
             Loading().SetLoadingText("Error: " + reply.Error);
@@ -137,7 +138,7 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
     private async Task<Sprite?> LoadingSprite(ContentServer content, AvailableGame entry)
     {
         if (entry.loadingScreenDownloads.MaxBy(download => download.assetBundleId) is not { isVideo: false } current) return null;
-        var reply = await content.Get(World, ContentFileNames.LoadingScreen(entry.gameId, current.assetBundleId));
+        var reply = await content.Get(ContentFileNames.LoadingScreen(entry.gameId, current.assetBundleId));
         if (!reply.Succeeded)
         {
             World.Log.Error("Download Error: " + reply.Error);
@@ -204,7 +205,7 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
     private async Task ShowThumbnail(AvailableGame entry, Image picture, UIText label)
     {
         if (entry.thumbnailDownloads.MaxBy(download => download.assetBundleId) is not { isVideo: false } current) return;
-        var reply = await ContentServer.Of(World)!.Get(World, ContentFileNames.Thumbnail(entry.gameId, current.assetBundleId));
+        var reply = await Content().Get(ContentFileNames.Thumbnail(entry.gameId, current.assetBundleId));
         if (!reply.Succeeded)
         {
             World.Log.Error("Download Error: " + reply.Error);
@@ -215,6 +216,8 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
     }
 
     private void Show(bool shown) => (group.Alpha, group.BlocksRaycasts, group.Interactable) = shown ? (1f, true, true) : (0f, false, false);
+
+    private ContentServer Content() => World.Instances.Get<ContentServer>() ?? throw new InvalidOperationException("The shell has no content server.");
 
     private LoadingMenuController Loading() => LoadingMenuController.Instance ?? throw new InvalidOperationException("The shell has no LoadingMenuController.");
 

@@ -65,16 +65,19 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// Loads the start-up scene; it becomes live on the next frame, starts the services and then loads the shell,
-    /// configured with their addresses.
+    /// Starts the services (off the frame loop, so that they start while the window opens) and loads the start-up
+    /// scene; it becomes live on the next frame, shows their progress and then loads the shell, configured with
+    /// their addresses.
     /// </summary>
     public static void Start(World world, DesktopOptions options, AppServices services)
     {
-        StartupSceneBuilder.Register(world.Scenes, progress => services.StartAsync(options.Backend, options.Content, progress));
+        var progress = new StartupProgress();
+        var starting = Task.Run(() => services.StartAsync(options.Backend, options.Content, progress));
+        StartupSceneBuilder.Register(world.Scenes, _ => starting, progress);
         world.Scenes.Register(ShellSceneBuilder.SceneName, shell => ShellSceneBuilder.Build(shell, new ShellSettings
         {
             Backend = services.BackendUrl,
-            Content = new ContentServer(services.ContentUrl ?? throw new InvalidOperationException("The services were not started.")),
+            Content = services.ContentUrl ?? throw new InvalidOperationException("The services were not started."),
             AddMenu = scene => AddMenu(scene, options),
         }));
         world.Scenes.LoadAdditive(StartupSceneBuilder.SceneName);

@@ -174,11 +174,12 @@ public sealed class LoadingMenuController : Component
         ReturnToMenu();
     }
 
-    /// <summary>Loads the administration panel's scene on top of the shell.</summary>
+    /// <summary>Loads the administration panel's scene on top of the shell; an app without one logs that and stays.</summary>
     public void AdminLoadGame(Sprite? loadingSprite)
     {
         ShowLoadingScreen(loadingSprite, LoadingText);
-        World.Scenes.LoadAdditive(AdminPanelScene);
+        if (World.Scenes.CanLoad(AdminPanelScene)) World.Scenes.LoadAdditive(AdminPanelScene);
+        else World.Log.Warning($"There is no scene \"{AdminPanelScene}\" to load.");
         HideLoadingScreen(MenuFadeSeconds);
     }
 

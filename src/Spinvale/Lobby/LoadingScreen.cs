@@ -32,7 +32,8 @@ public sealed class LoadingScreen : Component
     /// <summary>Work to finish before the shell loads; it reports to the progress it is given.</summary>
     public Func<StartupProgress, Task>? preparation;
 
-    public StartupProgress progress { get; } = new();
+    /// <summary>Where the preparation reports; it may have been started before this scene was.</summary>
+    public StartupProgress progress { get; init; } = new();
 
     /// <summary>The start-up failed; its reason is on screen.</summary>
     public bool failed { get; private set; }

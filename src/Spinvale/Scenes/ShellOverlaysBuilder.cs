@@ -83,7 +83,8 @@ public static class ShellOverlaysBuilder
         var group = root.AddComponent<CanvasGroup>();
         var dimmer = Fill(root, "Background").Add(new Image { Color = Color.Clear });
         var layout = Element(root, "Message", new Vector2(0.5f), new Vector2(660, 330));
-        Picture(layout, ConsolePictures.Panel(660, 330, Color.FromBytes(80, 30, 130), Color.FromBytes(30, 8, 56), Gold, 20, "popup"), catchesPointer: true);
+        // Painted at half size and drawn stretched: a quarter of the painting at start-up, the same look.
+        Picture(layout, ConsolePictures.Panel(330, 165, Color.FromBytes(80, 30, 130), Color.FromBytes(30, 8, 56), Gold, 10, "popup"), catchesPointer: true);
         var header = Band(layout, "Header", 0.06f, 0.28f, "", 32, Gold, bold: true);
         var body = Band(layout, "Body", 0.28f, 0.72f, "", 22, Cream);
         body.Wrap = true;

@@ -1,6 +1,7 @@
 using Spinvale.Account;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
+using Spinvale.Platform.Net;
 using Spinvale.Platform.Scenes;
 using Spinvale.Platform.UI;
 
@@ -37,7 +38,7 @@ public static class ShellSceneBuilder
 
     public static void Build(Scene scene, ShellSettings settings)
     {
-        if (settings.Content is { } content) scene.World.Instances.Set(content);
+        if (settings.Content is { } content) scene.World.Instances.Set(new ContentServer(scene.World.Http, content.AbsoluteUri));
         scene.CreateObject("Main Camera").Add(new Camera { Background = Background });
         scene.CreateObject("Event System").AddComponent<EventSystem>();
         var console = ConsoleLayoutBuilder.Build(scene.CreateObject("Console"));

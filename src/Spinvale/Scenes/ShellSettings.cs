@@ -1,4 +1,3 @@
-using Spinvale.Lobby;
 using Spinvale.Platform.Scenes;
 
 namespace Spinvale.Scenes;
@@ -9,7 +8,8 @@ public sealed record ShellSettings
     /// <summary>The player backend's base address, ending in "/"; none runs without an account.</summary>
     public Uri? Backend { get; init; }
 
-    public ContentServer? Content { get; init; }
+    /// <summary>The content server's base address, ending in "spinvale/"; the shell registers its client.</summary>
+    public Uri? Content { get; init; }
 
     /// <summary>Adds the game menu (and anything else the program keeps in the shell) to the built shell.</summary>
     public Action<Scene>? AddMenu { get; init; }

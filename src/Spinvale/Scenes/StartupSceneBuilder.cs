@@ -20,11 +20,14 @@ public static class StartupSceneBuilder
     private static readonly Color Gold = Color.FromBytes(255, 206, 84);
     private static readonly Color Cream = Color.FromBytes(255, 244, 214);
 
-    /// <summary>Makes the start-up scene loadable; <paramref name="preparation"/> runs before the shell loads.</summary>
-    public static void Register(SceneManager scenes, Func<StartupProgress, Task>? preparation) =>
-        scenes.Register(SceneName, scene => Build(scene, preparation));
+    /// <summary>
+    /// Makes the start-up scene loadable: <paramref name="preparation"/> runs before the shell loads, reporting to
+    /// <paramref name="progress"/> (a fresh one when none is given).
+    /// </summary>
+    public static void Register(SceneManager scenes, Func<StartupProgress, Task>? preparation, StartupProgress? progress = null) =>
+        scenes.Register(SceneName, scene => Build(scene, preparation, progress));
 
-    public static LoadingScreen Build(Scene scene, Func<StartupProgress, Task>? preparation)
+    public static LoadingScreen Build(Scene scene, Func<StartupProgress, Task>? preparation, StartupProgress? progress = null)
     {
         scene.CreateObject("Startup Camera").Add(new Camera { Background = ShellSceneBuilder.Background, Depth = -1f });
         var root = scene.CreateObject("Startup Screen");
@@ -47,6 +50,7 @@ public static class StartupSceneBuilder
             stepText = step,
             sceneToLoad = ShellSceneBuilder.SceneName,
             preparation = preparation,
+            progress = progress ?? new StartupProgress(),
         });
     }
 }

@@ -59,6 +59,22 @@ public sealed class LoadingMenuTests : IDisposable
         Assert.Equal(1, menu.Loads);
     }
 
+    [Fact]
+    public void The_administration_panel_loads_on_top_of_the_shell_and_leaves_to_the_menu()
+    {
+        shell.World.Scenes.Register(LoadingMenuController.AdminPanelScene, scene => scene.CreateObject("Panel"));
+
+        shell.Loading.AdminLoadGame(null);
+        shell.Host.Frame();
+        Assert.Equal([ShellSceneBuilder.SceneName, LoadingMenuController.AdminPanelScene], shell.World.Scenes.Loaded.Select(scene => scene.Name));
+
+        shell.Loading.AdminLoadMenu();
+        Assert.Equal([ShellSceneBuilder.SceneName], shell.World.Scenes.Loaded.Select(scene => scene.Name));
+        Assert.Equal(1, menu.Loads);
+        shell.Host.Step(LoadingMenuController.MenuFadeSeconds);
+        Assert.False(shell.Loading.IsShowing);
+    }
+
     public static TheoryData<string, byte[], string> BrokenFiles => new()
     {
         { "not an archive", "not a zip"u8.ToArray(), "is not a valid archive" },
