@@ -15,6 +15,18 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => this.world = world;
 
+    /// <summary>
+    /// Raised with resources (pictures, clips) that were released, such as those of an unloaded content package, so
+    /// that a host can drop what it made from them (textures, sound buffers).
+    /// </summary>
+    public event Action<IReadOnlyList<object>>? ResourcesReleased;
+
+    /// <summary>Tells the host that <paramref name="resources"/> are no longer used.</summary>
+    public void Release(IReadOnlyList<object> resources)
+    {
+        if (resources.Count > 0) ResourcesReleased?.Invoke(resources);
+    }
+
     /// <summary>Loaded scenes, live or about to be.</summary>
     public IReadOnlyList<Scene> Loaded => scenes;
 

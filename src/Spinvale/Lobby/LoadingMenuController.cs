@@ -169,7 +169,11 @@ public sealed class LoadingMenuController : Component
         Unload(loadedGamePath);
         foreach (var scene in registeredScenes) World.Scenes.Unregister(scene);
         registeredScenes.Clear();
-        currentAssetBundle?.Content.Unload();
+        if (currentAssetBundle is { } package)
+        {
+            package.Content.Unloaded += World.Scenes.Release;
+            package.Content.Unload();
+        }
         currentAssetBundle = null;
         ReturnToMenu();
     }

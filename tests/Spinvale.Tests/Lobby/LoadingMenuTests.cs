@@ -24,7 +24,7 @@ public sealed class LoadingMenuTests : IDisposable
     {
         var package = SampleGamePackages.Open(SampleGamePackages.FirstGameId);
         var released = new List<object>();
-        package.Content.Unloaded += released.AddRange;
+        shell.World.Scenes.ResourcesReleased += released.AddRange;
 
         shell.Loading.ShowLoadingScreen(LoadingMenuController.LoadingText);
         shell.Loading.LoadGame(package);
