@@ -44,6 +44,55 @@ public static class WheelArt
         Shading.Gloss(canvas, faceClip, 0.18f);
     });
 
+    /// <summary>
+    /// One wedge of a wheel of <paramref name="count"/>, pointing up from the centre of a picture as wide as the wheel, in
+    /// greys that the wheel tints with the wedge's colour: lit across its middle, shaded towards the hub and the rim.
+    /// </summary>
+    public static byte[] Wedge(int count) => Raster.Png(Size, Size, canvas =>
+    {
+        canvas.Translate(Size / 2f, Size / 2f);
+        canvas.Scale(Size / 2f);
+        var sweep = 360f / count;
+        var face = new SKRect(-0.88f, -0.88f, 0.88f, 0.88f);
+        using var wedge = Paths.Build(b =>
+        {
+            b.MoveTo(0, 0);
+            b.ArcTo(face, -90f - sweep / 2, sweep, false);
+            b.Close();
+        });
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(SKPoint.Empty, 0.88f, [SKColor.Parse("#a0a0a0"), SKColors.White, SKColor.Parse("#f0f0f0"), SKColor.Parse("#b4b4b4")], [0.15f, 0.55f, 0.8f, 1f], SKShaderTileMode.Clamp),
+        };
+        canvas.DrawPath(wedge, paint);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.008f, Color = SKColors.Black.WithAlpha(70) };
+        canvas.DrawPath(wedge, edge);
+    });
+
+    /// <summary>What covers the wedges of a wheel of <paramref name="count"/> and turns with them: a studded metal rim, a spoke between each two wedges, and the hub.</summary>
+    public static byte[] Rim(int count, Theme theme) => Raster.Png(Size, Size, canvas =>
+    {
+        canvas.Translate(Size / 2f, Size / 2f);
+        canvas.Scale(Size / 2f);
+        var sweep = 360f / count;
+        using var ring = Paths.Build(b =>
+        {
+            b.AddCircle(0, 0, 0.97f, SKPathDirection.Clockwise);
+            b.AddCircle(0, 0, 0.86f, SKPathDirection.CounterClockwise);
+        });
+        Shading.Shape(canvas, ring, theme.Frame, 0.012f, 0f);
+        using var spoke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 0.014f, Color = theme.Frame.Light, StrokeCap = SKStrokeCap.Round };
+        for (var i = 0; i < count; i++) canvas.DrawLine(Paths.OnCircle(SKPoint.Empty, 0.17f, i * sweep + sweep / 2), Paths.OnCircle(SKPoint.Empty, 0.86f, i * sweep + sweep / 2), spoke);
+        for (var i = 0; i < count * 2; i++)
+        {
+            using var stud = Paths.Circle(Paths.OnCircle(SKPoint.Empty, 0.915f, i * sweep / 2), 0.022f);
+            Shading.Shape(canvas, stud, theme.Accent, 0.004f, 0.6f);
+        }
+        using var hub = Paths.Circle(SKPoint.Empty, 0.17f);
+        Shading.Shape(canvas, hub, theme.Frame, 0.012f, 0.5f);
+    });
+
     /// <summary>The wheel smeared around its centre, as it looks at speed.</summary>
     public static SKBitmap Blurred(SKBitmap wheel, float degrees = 14f, int copies = 12) => Raster.Bitmap(wheel.Width, wheel.Height, canvas =>
     {

@@ -203,17 +203,52 @@ public sealed class GamePackageBuilder
         return Feature(PickBonusSceneBuilder.FeatureName, settings, GameDescriptionJsonContext.Default.PickBonusDescription);
     }
 
+    /// <summary>
+    /// The prize wheel: its wedges with credits and progressive prizes, alternating in colour, the jackpots spread
+    /// among the credits; the wedge and rim pictures for their number, the pointer, the spin button, a banner per
+    /// prize id for the landed prize, and a spin sound whose ticks slow down with the wheel.
+    /// </summary>
     private FeatureDescription PrizeWheel(WheelRule rule)
     {
-        var settings = BonusBase("Prize Wheel", Ids(SymbolKind.Wheel));
-        var labels = rule.Wedges.Select(w => w.PrizeId == 0 ? Credits(w.CreditValue) : ProgressiveName(w.PrizeId)).ToList();
-        AddWheel(settings, "prize_wheel", labels);
-        settings["wedges"] = new JsonArray(rule.Wedges.Select((w, i) => (JsonNode)new JsonObject
+        var theme = game.Theme;
+        var wedges = SpreadPrizes(rule.Wedges);
+        var colours = WedgeColours(theme.Accent.Base);
+        var settings = BonusSettings(new PrizeWheelDescription(), "Prize Wheel", Ids(SymbolKind.Wheel));
+        settings.startMessage = "Spin the wheel for a prize";
+        settings.wedges = wedges.Select((wedge, i) => new WedgeDescription
         {
-            ["creditValue"] = w.CreditValue, ["prizeId"] = w.PrizeId, ["rotataion"] = i * 360f / rule.Wedges.Count,
-        }).ToArray());
-        settings["spinButton"] = entries.Add("pictures/button_spin.png", ControlArt.RoundButton("SPIN", Material.Of("#e0304a")));
-        return Feature("prizeWheel", settings);
+            creditValue = wedge.CreditValue,
+            prizeId = wedge.PrizeId,
+            // Credits show as money at the current bet; a jackpot by its name.
+            displayValue = wedge.PrizeId == 0 ? "" : ProgressiveName(wedge.PrizeId),
+            backgroundColor = Hex(wedge.PrizeId == 0 ? colours[i % colours.Count] : SKColor.Parse("#1a1030")),
+            textColor = wedge.PrizeId == 0 ? "#ffffff" : Hex(theme.Lettering.Base),
+        }).ToList();
+        settings.wedgePicture = entries.Add("pictures/prize_wheel_wedge.png", WheelArt.Wedge(wedges.Count));
+        settings.rimPicture = entries.Add("pictures/prize_wheel_rim.png", WheelArt.Rim(wedges.Count, theme));
+        settings.pointer = Shared("pictures/wheel_pointer.png", () => WheelArt.Pointer(theme));
+        settings.spinButton = entries.Add("pictures/button_spin.png", ControlArt.RoundButton("SPIN", Material.Of("#e0304a")));
+        // Eases out: a quick start, then a long slow run to the prize.
+        settings.spinCurve = Enumerable.Range(0, 21).Select(i => new Vector2(i / 20f, 1f - MathF.Pow(1f - i / 20f, 3f))).ToList();
+        settings.spinSound = Sound("sounds/wheel_spin.wav", sounds.WheelSpin(settings.spinTime + 0.2, 4 * wedges.Count * 2));
+        settings.musicIdle = settings.musicSpin = Shared("sounds/music.wav", sounds.Music);
+        settings.musicLand = Shared("sounds/big_win.wav", sounds.BigWin);
+        settings.prizePictures = Enumerable.Range(0, 4).Select(id => entries.Add($"pictures/prize_wheel_prize_{id}.png",
+            ControlArt.Banner(theme, id == 0 ? "YOU WIN" : ProgressiveName(id) + " JACKPOT", theme.Lettering))).ToList();
+        settings.prizePlate = entries.Add("pictures/prize_wheel_plate.png", ControlArt.MeterFrame(theme, 700, 170));
+        settings.prizeAmountColor = Hex(theme.Lettering.Base);
+        settings.particlePicture = Shared("pictures/big_win/coin.png", () => ControlArt.Coin());
+        return Feature(PrizeWheelSceneBuilder.FeatureName, settings, GameDescriptionJsonContext.Default.PrizeWheelDescription);
+    }
+
+    /// <summary>The credit wedges in order with the prize wedges spread evenly among them.</summary>
+    private static List<WheelWedgeDefinition> SpreadPrizes(IReadOnlyList<WheelWedgeDefinition> wedges)
+    {
+        var credits = wedges.Where(w => w.PrizeId == 0).ToList();
+        var prizes = wedges.Where(w => w.PrizeId != 0).ToList();
+        var spread = new List<WheelWedgeDefinition>(credits);
+        for (var i = prizes.Count - 1; i >= 0; i--) spread.Insert((i + 1) * credits.Count / (prizes.Count + 1) + 1, prizes[i]);
+        return spread;
     }
 
     /// <summary>The jackpot wheel: posts of the three jackpot levels around the wheel, and the target level it lands on.</summary>
@@ -345,8 +380,6 @@ public sealed class GamePackageBuilder
         game.Model.Symbols.Select((symbol, id) => (symbol, id)).Where(pair => pair.symbol.Kind == kind).Select(pair => pair.id).ToList();
 
     private string ProgressiveName(int prizeId) => prizeId >= 1 && prizeId <= game.Progressives.Count ? game.Progressives[prizeId - 1].Name.ToUpperInvariant() : $"JACKPOT {prizeId}";
-
-    private static string Credits(int hundredths) => (hundredths / 100.0).ToString("#,0.##", System.Globalization.CultureInfo.InvariantCulture) + "x";
 
     private static FeatureDescription Feature(string name, JsonObject settings) =>
         new() { name = name, settings = JsonDocument.Parse(settings.ToJsonString()).RootElement.Clone() };

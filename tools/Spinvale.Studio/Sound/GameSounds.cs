@@ -140,12 +140,25 @@ public sealed class GameSounds(SoundStyle style)
     }
 
     /// <summary>The short tick of a wheel peg passing the pointer.</summary>
-    public AudioClip WheelClick(int variant)
+    public AudioClip WheelClick(int variant) => Click(variant).ToClip($"wheel click {variant}", 0.6);
+
+    /// <summary>
+    /// A prize wheel's spin of <paramref name="seconds"/>: the pegs tick past the pointer fast at first and ever slower,
+    /// as a wheel easing out (1 - (1 - t)^3) of <paramref name="pegs"/> passes does.
+    /// </summary>
+    public AudioClip WheelSpin(double seconds, int pegs)
+    {
+        var signal = new Signal(seconds + 0.1);
+        for (var peg = 0; peg < pegs; peg++) signal.Add(seconds * (1 - Math.Cbrt(1 - (double)peg / pegs)), Click(peg % 3), 0.8);
+        return signal.Edges().ToClip("wheel spin", 0.7);
+    }
+
+    private Signal Click(int variant)
     {
         var noise = Noise(style.Seed + 40 + variant);
         return new Signal(0.06)
             .Add(0, 0.06, t => 0.6 * noise(t) * Strike(t, 0.0005, 140) + Sine(2400 + 180 * variant, t) * Strike(t, 0.0005, 90))
-            .Edges(0.001).ToClip($"wheel click {variant}", 0.6);
+            .Edges(0.001);
     }
 
     /// <summary>A press of a button or a pick: a soft pop.</summary>

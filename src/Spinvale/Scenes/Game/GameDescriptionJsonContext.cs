@@ -8,6 +8,7 @@ namespace Spinvale.Scenes.Game;
     Converters = [typeof(NullAsEmptyStringConverter)])]
 [JsonSerializable(typeof(GameDescription))]
 [JsonSerializable(typeof(Bonus.BigWinsDescription))]
+[JsonSerializable(typeof(Bonus.PrizeWheelDescription))]
 [JsonSerializable(typeof(Bonus.BonusDescription))]
 [JsonSerializable(typeof(Bonus.FreeGamesDescription))]
 [JsonSerializable(typeof(Bonus.PickBonusDescription))]

@@ -177,6 +177,9 @@ public static class GameSceneBuilder
             case TicketInfoDisplayFeature:
                 game.AddComponent<TicketInfoDisplay>();
                 break;
+            case PrizeWheelSceneBuilder.FeatureName:
+                PrizeWheelSceneBuilder.Build(game.Scene, feature.settings, package);
+                break;
             case BigWinsSceneBuilder.FeatureName:
                 BigWinsSceneBuilder.Build(game.Scene, feature, package);
                 break;

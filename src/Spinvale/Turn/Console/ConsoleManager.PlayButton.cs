@@ -119,6 +119,9 @@ public sealed partial class ConsoleManager
     /// <summary>Space is the play button: its press and release follow the key.</summary>
     private void ReadPlayKey()
     {
+        // A release ends a hold even when the button has been locked since its press: a press that a feature took
+        // (a bonus prompt answers any key) starts no auto play.
+        if (Input.WasKeyReleased(Key.Space)) autoPlayFillSequence?.Kill();
         if (!PlayButtonReachable) return;
         if (Input.WasKeyPressed(Key.Space)) OnPlayDown();
         if (Input.WasKeyReleased(Key.Space)) OnPlayUp();

@@ -124,6 +124,6 @@ internal static class BonusSceneBuilder
         Element(popup, "Button", new Vector2(0.5f, 0.85f), ButtonSize).Add(new Image { Sprite = sprite, PreserveAspect = true });
     }
 
-    private static AnimationCurve Curve(List<Vector2> keys) =>
+    internal static AnimationCurve Curve(List<Vector2> keys) =>
         keys.Count < 2 ? AnimationCurve.Linear() : new AnimationCurve(keys.Select(key => (key.X, key.Y)).ToArray());
 }
