@@ -178,7 +178,7 @@ public static class GameSceneBuilder
                 game.AddComponent<TicketInfoDisplay>();
                 break;
             case PrizeWheelSceneBuilder.FeatureName:
-                PrizeWheelSceneBuilder.Build(game.Scene, feature.settings, package);
+                PrizeWheelSceneBuilder.Build(game.Scene, feature, package);
                 break;
             case BigWinsSceneBuilder.FeatureName:
                 BigWinsSceneBuilder.Build(game.Scene, feature, package);

@@ -112,6 +112,9 @@ public sealed class WheelManagerTests
         Assert.True(Wheel.winSummayGOs[0].ActiveSelf);
         Assert.False(Wheel.winSummayGOs[1].ActiveSelf);
         Assert.Equal(ConsoleManager.FormatMoney(300), Wheel.winSummaryAmount!.Text);
+        fixture.Host.Step(0.3);
+        Assert.Equal(1f, Wheel.winSummayBaseGO!.LocalScale.X, 3);
+        Assert.True(Wheel.winSummayGOs[0].ActiveInHierarchy);
 
         fixture.Host.RunUntil(() => fixture.Console.tallying, 3);
         Assert.Equal(7.0, fixture.World.Clock.Time - start, 0.15);

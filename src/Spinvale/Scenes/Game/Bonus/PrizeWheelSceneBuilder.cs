@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Spinvale.Bonus.PrizeWheel;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Drawing;
@@ -28,11 +27,13 @@ public static class PrizeWheelSceneBuilder
     /// <summary>Labels stay inside this share of the radius, clear of the rim, whichever way their wedge points.</summary>
     private const float LabelReach = 0.84f;
 
-    private const int VeilOrder = 0, WedgeOrder = 10, LabelOrder = 12, RimOrder = 14, PointerOrder = 16, ButtonOrder = 18, ParticleOrder = 19, PrizeOrder = 20;
+    private const int VeilOrder = 0, WedgeOrder = 10, LabelOrder = 12, RimOrder = 14, PointerOrder = 16, ButtonOrder = 17, PrizeVeilOrder = 18, ParticleOrder = 19, PrizeOrder = 20;
 
-    internal static void Build(Scene scene, JsonElement settingsJson, GamePackage package)
+    private static readonly Color PrizeVeil = new(0f, 0f, 0f, 0.6f);
+
+    internal static void Build(Scene scene, FeatureDescription feature, GamePackage package)
     {
-        var settings = BonusSceneBuilder.Read(settingsJson, GameDescriptionJsonContext.Default.PrizeWheelDescription);
+        var settings = feature.Read(GameDescriptionJsonContext.Default.PrizeWheelDescription);
         if (settings.wedges.Count == 0) throw new InvalidDataException($"The game feature \"{FeatureName}\" has no wedges.");
         var holder = BonusSceneBuilder.Holder(scene, "Prize Wheel");
         var overlay = BonusSceneBuilder.Overlay(holder);
@@ -122,6 +123,11 @@ public static class PrizeWheelSceneBuilder
     {
         var prize = wheelHolder.CreateChild("Prize");
         prize.LocalScale = Vector3.Zero;
+        // The wheel's labels would show through the banner's glow.
+        prize.CreateChild("Prize Veil").Add(new SpriteRenderer
+        {
+            Size = new Vector2(60f, 40f), Color = PrizeVeil, SortingLayer = SortingLayer, SortingOrder = PrizeVeilOrder, MaskInteraction = MaskInteraction.None,
+        });
         var pictureAt = new Vector2(0f, settings.prizePlateSize.Y / 2);
         wheel.winSummayGOs = settings.prizePictures
             .Select((name, id) => Picture(prize, $"Prize {id}", package.SpriteOrNull(name), pictureAt, settings.prizePictureSize, PrizeOrder + 1))
