@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Spinvale.Bonus;
 using Spinvale.Bonus.Pick;
+using Spinvale.Bonus.PrizeWheel;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
@@ -92,16 +93,17 @@ public sealed class SampleGamePlayTests
         Assert.Empty(faults);
     }
 
-    /// <summary>Answers the features the way a player does: a key for a prompt, a click on an item to pick.</summary>
+    /// <summary>Answers the features the way a player does: a key for a prompt or a waiting wheel, a click on an item to pick.</summary>
     private sealed class Player(HeadlessHost host, List<BonusController> features)
     {
         public bool HasSomethingToAnswer() =>
             features.Any(bonus => bonus.waitingToStart) ||
+            WheelManager.Instance is { waitingToSpin: true } ||
             PickBonusController.Instance is { allowPicking: true };
 
         public bool Answer()
         {
-            if (features.Any(bonus => bonus.waitingToStart))
+            if (features.Any(bonus => bonus.waitingToStart) || WheelManager.Instance is { waitingToSpin: true })
             {
                 Tap(Key.Space);
                 return true;
