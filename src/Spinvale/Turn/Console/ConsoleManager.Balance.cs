@@ -40,7 +40,8 @@ public sealed partial class ConsoleManager
         var shown = balance;
         ShowBalance(shown);
         balanceTallySequence?.Kill();
-        balanceTallySequence = Play(Tween.Float(shown, shown, time, ShowBalance));
+        // The animation only holds the amount: the boxes show it from the integer, never from the animated float.
+        balanceTallySequence = Play(Tween.Float(shown, shown, time, _ => ShowBalance(shown)));
     }
 
     /// <summary>The money text of <paramref name="amount"/> in the running world's culture and currency setting.</summary>
@@ -53,7 +54,7 @@ public sealed partial class ConsoleManager
 
     private static bool ShowsCurrency => World.Current.Instances.Get<ICurrencyDisplay>()?.GetCurencyDisplay() ?? true;
 
-    private void ShowBalance(float amount)
+    private void ShowBalance(int amount)
     {
         var text = FormatMoney(amount);
         foreach (var box in balanceBoxTexts) box.Text = text;

@@ -4,8 +4,8 @@ namespace Spinvale.Turn.Console;
 
 /// <summary>
 /// The one money text; amounts are hundredths of the display currency unit. Below one unit an amount reads as cents
-/// ("75¢"); from one unit up it takes the culture's currency format, whole amounts losing their ".00". With the
-/// player's currency display off it is a plain number.
+/// ("75¢"); from one unit up it takes the culture's currency format with two decimals, whole amounts without their
+/// fraction. With the player's currency display off it is a plain number.
 /// </summary>
 public static class MoneyText
 {
@@ -24,10 +24,15 @@ public static class MoneyText
     {
         if (!showCurrency) return Whole(MathF.Floor(amount));
         if (amount < 100) return Whole(MathF.Round(amount, MidpointRounding.ToEven)) + CentSign;
-        return Currency((decimal)amount / 100m, culture);
+        // Through double: a float's conversion to decimal keeps only 7 digits.
+        return Currency((decimal)(double)amount / 100m, culture);
     }
 
     private static string Whole(float value) => ((long)value).ToString(CultureInfo.InvariantCulture);
 
-    private static string Currency(decimal units, CultureInfo culture) => units.ToString("C", culture).Replace(".00", "");
+    private static string Currency(decimal units, CultureInfo culture)
+    {
+        var rounded = decimal.Round(units, 2, MidpointRounding.AwayFromZero);
+        return rounded.ToString(rounded == decimal.Truncate(rounded) ? "C0" : "C2", culture);
+    }
 }

@@ -23,6 +23,20 @@ public class BalanceAndVisibilityTests
         Assert.Contains("ShowBalanceTally 99750", lines);
     }
 
+    [Theory]
+    [InlineData(12_345_678, "$123,456.78")]
+    [InlineData(123_456_789, "$1,234,567.89")]
+    [InlineData(int.MaxValue, "$21,474,836.47")]
+    public void Balances_of_any_size_show_to_the_hundredth_while_the_display_holds_them(int balance, string expected)
+    {
+        var fixture = new ConsoleFixture();
+
+        fixture.Console.SetBalance(balance);
+        fixture.Run(1);
+
+        Assert.Equal(expected, fixture.BalanceText.Text);
+    }
+
     private sealed class CreditsSetting(bool showCurrency) : ICurrencyDisplay
     {
         public bool GetCurencyDisplay() => showCurrency;

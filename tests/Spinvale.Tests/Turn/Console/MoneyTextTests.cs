@@ -38,6 +38,7 @@ public class MoneyTextTests
     [InlineData(250f, "$2.50")]
     [InlineData(300f, "$3")]
     [InlineData(1234.4f, "$12.34")]
+    [InlineData(12_345_678f, "$123,456.78")]
     public void Counting_amounts_round_cents_halves_to_even(float amount, string expected) =>
         Assert.Equal(expected, MoneyText.Format(amount, Dollars));
 
@@ -50,4 +51,12 @@ public class MoneyTextTests
     [Fact]
     public void The_culture_gives_symbol_and_separators() =>
         Assert.Equal("1.234.567,89 €", MoneyText.Format(123456789, Euros));
+
+    [Theory]
+    [InlineData("de-DE", 100_000, "1.000 €")]
+    [InlineData("de-DE", 100_050, "1.000,50 €")]
+    [InlineData("it-IT", 1_000_000, "10.000 €")]
+    [InlineData("es-ES", 1_000_000, "10.000 €")]
+    public void Whole_amounts_drop_only_their_fraction_in_cultures_that_group_with_a_point(string culture, int amount, string expected) =>
+        Assert.Equal(expected, MoneyText.Format(amount, CultureInfo.GetCultureInfo(culture)));
 }
