@@ -1,6 +1,9 @@
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Text;
+using Spinvale.Platform.Input;
+using Spinvale.Platform.Objects;
+using Spinvale.Platform.UI;
 
 namespace Spinvale.Platform.Headless;
 
@@ -11,6 +14,9 @@ namespace Spinvale.Platform.Headless;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>How long a person's press lasts.</summary>
+    public const double DefaultHoldSeconds = 0.1;
+
     public HeadlessHost(WorldOptions? options = null, float stepSeconds = 1f / 60f)
     {
         if (stepSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(stepSeconds));
@@ -52,6 +58,43 @@ public sealed class HeadlessHost
     }
 
     /// <summary>
+    /// A person's click on <paramref name="target"/>: the primary button goes down at its centre on the screen, stays
+    /// down for <paramref name="holdSeconds"/> and comes up there; the event system delivers press, release and click.
+    /// </summary>
+    public void Click(SceneObject target, double holdSeconds = DefaultHoldSeconds)
+    {
+        PressPointer(target);
+        Hold(holdSeconds);
+        ReleasePointer();
+    }
+
+    /// <summary>Puts the primary button down at the centre of <paramref name="target"/> and runs the frame that delivers the press.</summary>
+    public void PressPointer(SceneObject target)
+    {
+        if (EventSystem.Of(World) is null) throw new InvalidOperationException("No event system serves this world, so no click can reach an object.");
+        Input.MovePointer(ScreenCentre.Of(target));
+        Input.PressMouse();
+        Frame();
+    }
+
+    /// <summary>Lifts the primary button where the pointer is and runs the frame that delivers the release.</summary>
+    public void ReleasePointer()
+    {
+        Input.ReleaseMouse();
+        Frame();
+    }
+
+    /// <summary>A key pressed, held for <paramref name="holdSeconds"/> and released, a frame for each change.</summary>
+    public void Tap(Key key, double holdSeconds = DefaultHoldSeconds)
+    {
+        Input.Press(key);
+        Frame();
+        Hold(holdSeconds);
+        Input.Release(key);
+        Frame();
+    }
+
+    /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, failing after <paramref name="timeoutSeconds"/> of world
     /// time. While asynchronous work is in flight and nothing else is due, it waits for that work instead of running
     /// the clock ahead, up to <paramref name="realTimeout"/> in all.
@@ -73,5 +116,11 @@ public sealed class HeadlessHost
             }
             Frame();
         }
+    }
+
+    /// <summary>Keeps the input as it is for the rest of <paramref name="seconds"/> after the frame that changed it.</summary>
+    private void Hold(double seconds)
+    {
+        if (seconds > StepSeconds) Step(seconds - StepSeconds);
     }
 }

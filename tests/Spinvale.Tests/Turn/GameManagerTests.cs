@@ -50,7 +50,7 @@ public sealed class GameManagerTests
         var calls = new List<string>();
         var ticket = LineWin(7, 250);
         var game = new GameSceneFixture(File(ticket), beforeOpen: ShellParts.Register(calls));
-        game.Console.OnBetChange(1);
+        game.Host.Click(game.Console.betUpButton[0].Owner);
         var started = new List<Ticket>();
         var completed = new List<Ticket>();
         game.Game.OnGameStart += started.Add;

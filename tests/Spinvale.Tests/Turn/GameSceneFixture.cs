@@ -71,22 +71,25 @@ internal sealed class GameSceneFixture
         return ticket;
     }
 
-    /// <summary>Presses play the way the console does: its play event.</summary>
-    public void Play() => PlayButtonEvent.Of(World).Raise();
+    /// <summary>A finger's short press on the console's play button.</summary>
+    public void Play() => Host.Click(Console.playButton[0].Owner);
 
     /// <summary>Runs until the turn has completed and any win tally has ended.</summary>
     public void FinishTurn() => Host.RunUntil(() => !Game.turnInProgress && !Console.tallying, 60);
 
-    /// <summary>The frame (counted from the call) at which each reel landed, while <paramref name="act"/> starts a spin.</summary>
+    /// <summary>The frame (counted from the spin's start) at which each reel landed, while <paramref name="act"/> starts a spin.</summary>
     public long[] LandingSteps(Action act)
     {
         var landed = new long[Reels.GetReelCount()];
-        var start = World.Clock.FrameCount;
+        var start = -1L;
+        EngineAction started = () => start = World.Clock.FrameCount;
         ReelAction record = (reel, _, _) => landed[reel] = World.Clock.FrameCount - start;
+        Reels.onSpinStart += started;
         Reels.onReelLanded += record;
         act();
         Host.RunUntil(() => landed.All(frame => frame > 0) && !Reels.spinning, 60);
         Reels.onReelLanded -= record;
+        Reels.onSpinStart -= started;
         return landed;
     }
 

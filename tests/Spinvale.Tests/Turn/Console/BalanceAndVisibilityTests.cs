@@ -1,5 +1,6 @@
 using System.Globalization;
 using Spinvale.Platform.Logging;
+using Spinvale.Platform.UI;
 using Spinvale.Turn.Console;
 
 namespace Spinvale.Tests.Turn.Console;
@@ -123,8 +124,8 @@ public class BalanceAndVisibilityTests
         Assert.Equal(1f, notice.LocalScale.X, 3);
         Assert.False(fixture.Console.IsInteractive);
 
-        fixture.Console.HideNotEnoughCredits();
-        fixture.Run(0.3);
+        fixture.Host.Click(notice.GetComponentInChildren<Button>()!.Owner);
+        fixture.Run(0.2);
         Assert.False(fixture.Console.IsInteractive);
         fixture.Run(0.3);
 

@@ -1,82 +1,44 @@
 using System.Globalization;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
-using Spinvale.Platform.Objects;
 using Spinvale.Platform.UI;
+using Spinvale.Scenes;
 using Spinvale.Turn.Console;
-using Spinvale.Turn.Reels;
 
 namespace Spinvale.Tests.Turn.Console;
 
-/// <summary>A headless world with a console wired to one of each of its texts, buttons and gauges, shown and interactive.</summary>
+/// <summary>A headless world with the shell's console as it is built, shown and interactive, and an event system to click it.</summary>
 internal sealed class ConsoleFixture
 {
     public ConsoleFixture(int[]? bets = null, bool enableAutoPlay = true)
     {
         Host = new HeadlessHost(new WorldOptions { Culture = CultureInfo.GetCultureInfo("en-US") });
-        var root = Host.World.Scenes.CreateLive("shell").CreateObject("console");
-        root.AddComponent<Canvas>();
-        var group = root.AddComponent<CanvasGroup>();
-        BetText = Text(root, "bet");
-        WinText = Text(root, "win");
-        WinLabel = Text(root, "caption");
-        BalanceText = Text(root, "balance");
-        PlayLabel = Text(root, "play label");
-        Fill = root.CreateChild("fill").AddComponent<Image>();
-        BetUp = Button(root, "bet up");
-        BetDown = Button(root, "bet down");
-        PlayButton = Button(root, "play");
-        PlayButton.Owner.AddComponent<CanvasGroup>();
-        Console = new ConsoleManager
-        {
-            canvasGroup = group,
-            bets = (bets ?? [100, 200, 500]).ToList(),
-            enableAutoPlay = enableAutoPlay,
-            icons = Icons.ToList(),
-            betDisplay = [BetText],
-            winBoxTexts = [WinText],
-            winBoxLables = [WinLabel],
-            balanceBoxTexts = [BalanceText],
-            playButtonText = [PlayLabel],
-            autoPlayFill = [Fill],
-            betUpButton = [BetUp],
-            betDownButton = [BetDown],
-            playButton = [PlayButton],
-            noCreditGo = root.CreateChild("no credit"),
-        };
-        Console.noCreditGo.SetActive(false);
-        root.Add(Console);
+        var shell = Host.World.Scenes.CreateLive("shell");
+        shell.CreateObject("events").AddComponent<EventSystem>();
+        Console = ConsoleLayoutBuilder.Build(shell.CreateObject("console"));
+        Console.bets = (bets ?? [100, 200, 500]).ToList();
+        Console.enableAutoPlay = enableAutoPlay;
+        Console.ShowConsole(true, 0);
         ConsoleManager.OnPlayButtonClicked += () => Plays++;
         Host.Frame();
     }
 
-    public static readonly Icon[] Icons =
-    [
-        new() { name = "play", text = "SPIN\\n<size=0.3em>Hold for Auto</size>" },
-        new() { name = "stop", text = "STOP" },
-        new() { name = "skip", text = "SKIP" },
-    ];
-
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public ConsoleManager Console { get; }
-    public UIText BetText { get; }
-    public UIText WinText { get; }
-    public UIText WinLabel { get; }
-    public UIText BalanceText { get; }
-    public UIText PlayLabel { get; }
-    public Image Fill { get; }
-    public Button BetUp { get; }
-    public Button BetDown { get; }
-    public Button PlayButton { get; }
+    public UIText BetText => Console.betDisplay[0];
+    public UIText WinText => Console.winBoxTexts[0];
+    public UIText WinLabel => Console.winBoxLables[0];
+    public UIText BalanceText => Console.balanceBoxTexts[0];
+    public UIText PlayLabel => Console.playButtonText[0];
+    public Image Fill => Console.autoPlayFill[0];
+    public Button BetUp => Console.betUpButton[0];
+    public Button BetDown => Console.betDownButton[0];
+    public Button PlayButton => Console.playButton[0];
 
     /// <summary>Plays raised through the console's play event.</summary>
     public int Plays { get; private set; }
 
     /// <summary>Runs frames for <paramref name="seconds"/> of world time.</summary>
     public void Run(double seconds) => Host.Step(seconds);
-
-    private static UIText Text(SceneObject root, string name) => root.CreateChild(name).AddComponent<UIText>();
-
-    private static Button Button(SceneObject root, string name) => root.CreateChild(name).AddComponent<Button>();
 }

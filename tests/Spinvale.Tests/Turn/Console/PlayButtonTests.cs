@@ -8,21 +8,27 @@ namespace Spinvale.Tests.Turn.Console;
 
 public class PlayButtonTests
 {
-    /// <summary>The two ways to work the play button: its own press and release, and the Space key.</summary>
+    /// <summary>The two ways to work the play button: a finger on the button, and the Space key.</summary>
     public enum Presser { Button, SpaceKey }
 
     private static void Press(ConsoleFixture fixture, Presser presser)
     {
-        if (presser == Presser.Button) fixture.Console.OnPlayDown();
-        else fixture.Host.Input.Press(Key.Space);
-        fixture.Host.Frame();
+        if (presser == Presser.Button) fixture.Host.PressPointer(fixture.PlayButton.Owner);
+        else
+        {
+            fixture.Host.Input.Press(Key.Space);
+            fixture.Host.Frame();
+        }
     }
 
     private static void Release(ConsoleFixture fixture, Presser presser)
     {
-        if (presser == Presser.Button) fixture.Console.OnPlayUp();
-        else fixture.Host.Input.Release(Key.Space);
-        fixture.Host.Frame();
+        if (presser == Presser.Button) fixture.Host.ReleasePointer();
+        else
+        {
+            fixture.Host.Input.Release(Key.Space);
+            fixture.Host.Frame();
+        }
     }
 
     [Theory]

@@ -116,13 +116,14 @@ public class WinTallyTests
         var console = fixture.Console;
         console.winTallyAudio = console.Owner.CreateChild("tally").Add(new SoundPlayer { Clip = loop, Loop = true });
         console.winTallyAudioCap = cap;
+        var before = fixture.Host.Audio.Played.Count;
 
         console.ShowWinTally(200, false, true, -1);
         fixture.Run(0.5);
         Assert.True(console.winTallyAudio.IsPlaying);
         fixture.Run(2);
 
-        var played = fixture.Host.Audio.Played;
+        var played = fixture.Host.Audio.Played.Skip(before).ToList();
         Assert.Equal(["loop", "cap"], played.Select(v => v.Clip.Name));
         Assert.True(played[0].Stopped);
     }
