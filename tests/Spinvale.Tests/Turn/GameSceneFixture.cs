@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using Spinvale.Lobby;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Data.Json;
@@ -32,6 +33,8 @@ internal sealed class GameSceneFixture
         beforeOpen?.Invoke(World);
         GameLauncher.Open(World, new GamePackage(ContentPackage.Open(Package(description, ticketFile), "test game")));
         Host.Frames(2);
+        // A player presses nothing until the loading cover has gone.
+        Host.RunUntil(() => LoadingMenuController.Instance is not { IsShowing: true }, 10);
     }
 
     public GameSceneFixture(params Ticket[] tickets) : this(File(tickets)) { }
