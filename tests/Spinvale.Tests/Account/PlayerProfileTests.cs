@@ -84,6 +84,21 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_journal_is_kept_aside_and_reported_and_the_app_goes_on()
+    {
+        var data = server.NewDataFolder();
+        File.WriteAllText(Path.Combine(data, CreditJournal.FileName), "{\"changes\":[{\"amount\":");
+
+        var shell = Run(data);
+
+        Assert.Equal("{\"changes\":[{\"amount\":", File.ReadAllText(shell.DataFile(CreditJournal.UnreadableFileName)));
+        Assert.Contains(shell.World.Log.Entries, e => e.Kind == LogKind.Error && e.Message.StartsWith("The credit journal could not be read"));
+        shell.Profile.AddCredits(100, "Unknown");
+        shell.Settle();
+        Assert.Equal(100_100, server.Balance(shell.Profile.user.Id));
+    }
+
+    [Fact]
     public void A_sync_started_while_a_credit_is_in_flight_keeps_that_credit()
     {
         var shell = Run(server.NewDataFolder());
