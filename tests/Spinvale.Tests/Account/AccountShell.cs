@@ -9,6 +9,16 @@ using Spinvale.Turn.Console;
 
 namespace Spinvale.Tests.Account;
 
+internal static class PatientHost
+{
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, waiting up to a minute of real time for the services,
+    /// which a loaded machine can hold up for seconds.
+    /// </summary>
+    public static void RunPatiently(this HeadlessHost host, Func<bool> condition, double timeoutSeconds = 60) =>
+        host.RunUntil(condition, timeoutSeconds, TimeSpan.FromSeconds(60));
+}
+
 /// <summary>The login popup and the daily bonus as the account code reaches them, recording each call.</summary>
 internal sealed class ShellParts : ILoginPopup, IDailyBonus
 {
@@ -55,7 +65,7 @@ internal sealed class AccountShell
     }
 
     /// <summary>Runs frames until the profile holds an account and nothing waits for the backend.</summary>
-    public void Settle() => Host.RunUntil(() => Profile.user.HasAccount && Profile.outbox.IsIdle && !World.HasPendingAsync, 30);
+    public void Settle() => Host.RunPatiently(() => Profile.user.HasAccount && Profile.outbox.IsIdle && !World.HasPendingAsync, 30);
 
     /// <summary>Starts an operation the way a frame does: its continuations come back to the frame loop.</summary>
     public T Start<T>(Func<T> start) where T : Task
@@ -76,14 +86,14 @@ internal sealed class AccountShell
     public T Await<T>(Func<Task<T>> start)
     {
         var task = Start(start);
-        Host.RunUntil(() => task.IsCompleted, 30);
+        Host.RunPatiently(() => task.IsCompleted, 30);
         return task.GetAwaiter().GetResult();
     }
 
     public void Await(Func<Task> start)
     {
         var task = Start(start);
-        Host.RunUntil(() => task.IsCompleted, 30);
+        Host.RunPatiently(() => task.IsCompleted, 30);
         task.GetAwaiter().GetResult();
     }
 

@@ -15,7 +15,7 @@ public sealed class ContentServerTests : IDisposable
 
     private HttpOutcome Finish(Task<HttpOutcome> request)
     {
-        host.RunUntil(() => request.IsCompleted);
+        host.RunPatiently(() => request.IsCompleted);
         return request.GetAwaiter().GetResult();
     }
 

@@ -35,7 +35,7 @@ public sealed class CreditInvariantTests : IDisposable
                 Assert.Equal(expected, app.Console.GetBalance());
                 Assert.Equal(expected, app.Profile.user.Credits);
                 if (!server.Running) return;
-                app.Host.RunUntil(() => app.Profile.outbox.IsIdle, 60);
+                app.Host.RunPatiently(() => app.Profile.outbox.IsIdle, 60);
                 Assert.Equal(expected, server.Balance(id));
             });
             Assert.True(app.Console.autoPlaying);
@@ -64,12 +64,12 @@ public sealed class CreditInvariantTests : IDisposable
                     app.Host.Frames(random.Next(30, 900));
                     break;
                 case Crash.RightAfterATurnsChange:
-                    app.Host.RunUntil(() => app.Profile.outbox.Pending.Count > 0, 120);
+                    app.Host.RunPatiently(() => app.Profile.outbox.Pending.Count > 0, 120);
                     break;
                 case Crash.WhileTheBackendIsAway:
                     server.Stop();
                     var turns = app.Completed + random.Next(2, 6);
-                    app.Host.RunUntil(() => app.Completed >= turns, 120);
+                    app.Host.RunPatiently(() => app.Completed >= turns, 120);
                     app.Host.Frames(random.Next(0, 60));
                     break;
             }

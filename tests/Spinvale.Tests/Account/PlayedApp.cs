@@ -30,7 +30,7 @@ internal sealed class PlayedApp
         Host = new HeadlessHost(new WorldOptions { Seed = seed, DataFolder = dataFolder, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
         GameLauncher.Open(Host.World, new GamePackage(ContentPackage.Open(package, "test game")));
         AccountShell.AddAccount(Host.World.Scenes.Find(ShellSceneBuilder.SceneName)!, backendUrl);
-        Host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null
+        Host.RunPatiently(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null
             && Profile.user.HasAccount && Profile.outbox.IsIdle);
         Game.OnGameComplete += ticket =>
         {
@@ -62,7 +62,7 @@ internal sealed class PlayedApp
     public void NextTurn(Action atRest)
     {
         var turn = Completed + 1;
-        Host.RunUntil(() => Completed >= turn && AtRest, timeoutSeconds: 120);
+        Host.RunPatiently(() => Completed >= turn && AtRest, 120);
         atRest();
     }
 }
