@@ -1,9 +1,7 @@
 using System.Globalization;
 using Spinvale.Account;
-using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
-using Spinvale.Platform.Scenes;
 using Spinvale.Scenes;
 using Spinvale.Turn.Console;
 
@@ -33,20 +31,18 @@ internal sealed class ShellParts : ILoginPopup, IDailyBonus
 }
 
 /// <summary>
-/// One run of the app, headless: the shell (console, popup, loading cover) with the backend client and the player
-/// profile pointed at <paramref name="backendUrl"/>, over <paramref name="dataFolder"/>.
+/// One run of the app, headless: the shell as the program builds it, with the backend client and the player profile
+/// pointed at <paramref name="backendUrl"/>, over <paramref name="dataFolder"/>.
 /// </summary>
 internal sealed class AccountShell
 {
-    public AccountShell(string backendUrl, string dataFolder, Action<World, Scene>? before = null)
+    public AccountShell(string backendUrl, string dataFolder)
     {
         Host = new HeadlessHost(new WorldOptions { Seed = 3, DataFolder = dataFolder, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
         World.Instances.Set<ILoginPopup>(Parts);
         World.Instances.Set<IDailyBonus>(Parts);
-        ShellSceneBuilder.Register(World.Scenes);
-        var shell = World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName).Scene;
-        before?.Invoke(World, shell);
-        AddAccount(shell, backendUrl);
+        ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl) });
+        World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
     }
 
     public HeadlessHost Host { get; }
@@ -55,14 +51,6 @@ internal sealed class AccountShell
     public DatabaseManager Backend => DatabaseManager.Instance!;
     public PlayerManager Profile => PlayerManager.Instance!;
     public ConsoleManager Console => ConsoleManager.Instance!;
-
-    /// <summary>The account object of the shell: the backend client, then the profile.</summary>
-    public static void AddAccount(Scene shell, string backendUrl)
-    {
-        var account = shell.CreateObject("Account");
-        account.AddComponent<DatabaseManager>().url = backendUrl;
-        account.AddComponent<PlayerManager>();
-    }
 
     /// <summary>Runs frames until the profile holds an account and nothing waits for the backend.</summary>
     public void Settle() => Host.RunPatiently(() => Profile.user.HasAccount && Profile.outbox.IsIdle && !World.HasPendingAsync, 30);

@@ -13,7 +13,8 @@ using Spinvale.Turn.Console;
 namespace Spinvale.Tests.Account;
 
 /// <summary>
-/// One run of the app, headless: the shell with the account pieces and a small game on top, over a data folder that
+/// One run of the app, headless: the shell with the account pieces (added as the shell adds them given a backend)
+/// and a small game on top, over a data folder that
 /// a later run may reuse. The game's pool holds losses and line wins only, whose pay the console counts up in full.
 /// Every credit change the turns make is added to <see cref="Ledger"/>.
 /// </summary>
@@ -29,7 +30,9 @@ internal sealed class PlayedApp
         Ledger = ledger;
         Host = new HeadlessHost(new WorldOptions { Seed = seed, DataFolder = dataFolder, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
         GameLauncher.Open(Host.World, new GamePackage(ContentPackage.Open(package, "test game")));
-        AccountShell.AddAccount(Host.World.Scenes.Find(ShellSceneBuilder.SceneName)!, backendUrl);
+        var account = Host.World.Scenes.Find(ShellSceneBuilder.SceneName)!.CreateObject("Account");
+        account.AddComponent<DatabaseManager>().url = backendUrl;
+        account.AddComponent<PlayerManager>();
         Host.RunPatiently(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null
             && Profile.user.HasAccount && Profile.outbox.IsIdle);
         Game.OnGameComplete += ticket =>
