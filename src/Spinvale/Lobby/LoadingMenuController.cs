@@ -43,7 +43,7 @@ public sealed class LoadingMenuController : Component
     public string? loadedGamePath { get; private set; }
 
     /// <summary>The names and paths under which the package's scenes can be loaded, forgotten with the package.</summary>
-    private List<string> registeredScenes = new();
+    private readonly List<string> registeredScenes = new();
 
     public static LoadingMenuController? Instance => World.Current.Instances.Get<LoadingMenuController>();
 
@@ -136,9 +136,13 @@ public sealed class LoadingMenuController : Component
         FailLoading(error);
     }
 
-    /// <summary>Loads the first game scene of an open package on top of the shell; it becomes live on the next frame.</summary>
+    /// <summary>
+    /// Loads the first game scene of an open package on top of the shell; it becomes live on the next frame. A game
+    /// still loaded is unloaded first: there is one game at a time.
+    /// </summary>
     public void LoadGame(GamePackage? package)
     {
+        if (currentAssetBundle is not null && !ReferenceEquals(currentAssetBundle, package)) UnloadGame();
         currentAssetBundle = package;
         if (package is null)
         {
@@ -152,7 +156,7 @@ public sealed class LoadingMenuController : Component
         }
         try
         {
-            registeredScenes = package.ScenePaths.SelectMany(path => new[] { path, ContentPackage.SceneName(path) }).ToList();
+            registeredScenes.AddRange(package.ScenePaths.SelectMany(path => new[] { path, ContentPackage.SceneName(path) }));
             loadedGamePath = GameSceneBuilder.Register(World, package)[0];
             World.Scenes.LoadAdditive(loadedGamePath);
         }
@@ -166,6 +170,13 @@ public sealed class LoadingMenuController : Component
     public void LoadMenu()
     {
         ShowLoadingScreen(null, LoadingMenuText);
+        UnloadGame();
+        ReturnToMenu();
+    }
+
+    /// <summary>Unloads the game scene, forgets its package's scenes and releases the package with what it loaded.</summary>
+    private void UnloadGame()
+    {
         Unload(loadedGamePath);
         foreach (var scene in registeredScenes) World.Scenes.Unregister(scene);
         registeredScenes.Clear();
@@ -175,7 +186,6 @@ public sealed class LoadingMenuController : Component
             package.Content.Unload();
         }
         currentAssetBundle = null;
-        ReturnToMenu();
     }
 
     /// <summary>Loads the administration panel's scene on top of the shell; an app without one logs that and stays.</summary>

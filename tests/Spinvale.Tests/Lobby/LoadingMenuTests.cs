@@ -51,6 +51,22 @@ public sealed class LoadingMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_game_loaded_while_another_is_on_replaces_it()
+    {
+        var first = SampleGamePackages.Open(SampleGamePackages.FirstGameId);
+        var second = SampleGamePackages.Open(SampleGamePackages.GameIds.Last());
+        shell.Loading.LoadGame(first);
+        shell.Host.Frame();
+
+        shell.Loading.LoadGame(second);
+        shell.Host.Frame();
+
+        Assert.Equal([ShellSceneBuilder.SceneName, shell.Loading.loadedGamePath], shell.World.Scenes.Loaded.Select(scene => scene.Name));
+        Assert.Same(second, shell.Loading.currentAssetBundle);
+        Assert.Throws<ContentPackageException>(() => first.Content.Loaded);
+    }
+
+    [Fact]
     public void Returning_before_any_game_was_loaded_warns_and_still_shows_the_menu()
     {
         shell.Loading.LoadMenu();
