@@ -21,6 +21,9 @@ public sealed class StartupTests : IAsyncLifetime
 {
     private static readonly SampleGame game = SampleGames.All[0];
 
+    /// <summary>How long a step may wait for the services and the publish in real time, on a machine busy with other tests.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
     private readonly string data = Directory.CreateTempSubdirectory("spinvale-startup-").FullName;
     private readonly List<AppServices> started = new();
 
@@ -32,16 +35,16 @@ public sealed class StartupTests : IAsyncLifetime
         Directory.Delete(data, recursive: true);
     }
 
-    private HeadlessHost Start(DesktopOptions? options = null)
+    private HeadlessHost Start(Action<string, Action<string>>? publish = null)
     {
         var host = new HeadlessHost(new WorldOptions { DataFolder = data, Culture = CultureInfo.GetCultureInfo("en-US") });
         var services = new AppServices(data, host.World.Log)
         {
-            Publish = (folder, progress) => Publisher.Publish(folder, [game], new ContentRelease(), progress),
+            Publish = publish ?? ((folder, progress) => Publisher.Publish(folder, [game], new ContentRelease(), progress)),
             PublishedGames = [(game.Model.Id, game.Model.DisplayName)],
         };
         started.Add(services);
-        DesktopApp.Start(host.World, options ?? new DesktopOptions(), services);
+        DesktopApp.Start(host.World, new DesktopOptions(), services);
         return host;
     }
 
@@ -62,7 +65,7 @@ public sealed class StartupTests : IAsyncLifetime
                 bar.Add(screen.loadingSlider.Value);
             }
             return host.World.Scenes.Find(StartupSceneBuilder.SceneName) is null;
-        }, timeoutSeconds: 600, realTimeout: TimeSpan.FromMinutes(2));
+        }, timeoutSeconds: 600, realTimeout: Patience);
 
         string[] order = ["Making Crystal Hollow's tickets ... 1 of 1", "Checking Crystal Hollow's tickets ... 1 of 1", "Packing Crystal Hollow ... 1 of 1",
             "Writing the catalogue and the store ...", AppServices.StartingServicesText];
@@ -73,7 +76,7 @@ public sealed class StartupTests : IAsyncLifetime
         Assert.Equal([ShellSceneBuilder.SceneName], host.World.Scenes.Loaded.Select(scene => scene.Name));
         Assert.True(File.Exists(Path.Combine(data, LocalContent.FolderName, ContentFileNames.Catalogue)));
 
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60);
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
         Assert.Contains(host.World.Log.Entries, entry => entry.Message == $"LOADING SCREEN: Downloading {game.Model.Id} asset bundle v{game.Release.Version}.");
         Assert.Equal(game.Model.Id, GameManager.Instance!.gameId);
     }
@@ -82,7 +85,7 @@ public sealed class StartupTests : IAsyncLifetime
     public void A_guest_account_is_made_on_the_embedded_backend_and_after_some_spins_the_balance_on_screen_is_the_servers()
     {
         var host = Start();
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: TimeSpan.FromMinutes(2));
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: Patience);
         var profile = PlayerManager.Instance!;
         var console = ConsoleManager.Instance!;
         var turn = GameManager.Instance!;
@@ -96,9 +99,9 @@ public sealed class StartupTests : IAsyncLifetime
         for (var spin = 1; spin <= 4; spin++)
         {
             hand.Click("Console", "Play Button");
-            host.RunUntil(() => completed == spin && !turn.turnInProgress && !console.tallying, timeoutSeconds: 60);
+            host.RunUntil(() => completed == spin && !turn.turnInProgress && !console.tallying, timeoutSeconds: 60, realTimeout: Patience);
         }
-        host.RunUntil(() => profile.outbox.IsIdle && !host.World.HasPendingAsync, timeoutSeconds: 30);
+        host.RunUntil(() => profile.outbox.IsIdle && !host.World.HasPendingAsync, timeoutSeconds: 30, realTimeout: Patience);
 
         Assert.Equal(console.balance, profile.user.Credits);
         Assert.Equal(console.balance, ServerBalance(profile.user.Id));
@@ -119,7 +122,7 @@ public sealed class StartupTests : IAsyncLifetime
     public void Returning_from_a_game_offers_the_catalogue_and_a_game_chosen_there_loads_again()
     {
         var host = Start();
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: TimeSpan.FromMinutes(2));
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: Patience);
         var hand = new Hand(host);
         host.Step(LoadingMenuController.MenuFadeSeconds);
 
@@ -131,20 +134,19 @@ public sealed class StartupTests : IAsyncLifetime
         Assert.Equal(1f, TempTopBar.Instance!.MenuButtons.Alpha);
 
         hand.Click("Game Menu", game.Model.Id);
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60);
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
         Assert.Equal(0f, TempTopBar.Instance.MenuButtons.Alpha);
     }
 
     [Fact]
-    public void A_start_whose_services_cannot_start_stays_on_the_start_up_screen_with_the_reason()
+    public void A_start_whose_content_cannot_be_published_stays_on_the_start_up_screen_with_the_reason()
     {
-        File.WriteAllText(Path.Combine(data, LocalContent.FolderName), "a file where the content folder belongs");
-        var host = Start();
+        var host = Start((_, _) => throw new PublishException("Nothing was published: the disk is full."));
 
-        host.RunUntil(() => StartupScreen(host.World) is { failed: true }, timeoutSeconds: 60);
+        host.RunUntil(() => StartupScreen(host.World) is { failed: true }, timeoutSeconds: 60, realTimeout: Patience);
 
         var screen = StartupScreen(host.World)!;
-        Assert.StartsWith(LoadingScreen.FailureText, screen.stepText.Text);
+        Assert.Equal(LoadingScreen.FailureText + "Nothing was published: the disk is full.", screen.stepText.Text);
         Assert.Null(host.World.Scenes.Find(ShellSceneBuilder.SceneName));
     }
 
