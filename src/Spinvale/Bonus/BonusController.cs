@@ -1,3 +1,4 @@
+using Spinvale.Bonus.MultiplierReel;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Device;
 using Spinvale.Platform.Drawing;
@@ -84,6 +85,9 @@ public abstract class BonusController : Component, IBonusFeature
     public float minCountUpTime = 1f;
     public float maxCountUpTime = 10f;
 
+    /// <summary>Lock the multiplier reel while the feature runs.</summary>
+    public bool lockMultipierReel;
+
     /// <summary>Plays the one-shot clips; taken from the same object on the first frame.</summary>
     public SoundPlayer? audioSource;
 
@@ -164,6 +168,7 @@ public abstract class BonusController : Component, IBonusFeature
     public virtual void BonusGame()
     {
         World.Log.Info("Starting " + gameGame + " Bonus");
+        if (lockMultipierReel) WinMultipierController.Instance?.LockReel(true);
         foreach (var emitter in particles) emitter.Play();
         if (backgroundSprite is { } backdrop) FadeColour(backdrop, Color.White, BackgroundFadeSeconds);
         inBonus = true;
@@ -201,6 +206,7 @@ public abstract class BonusController : Component, IBonusFeature
     public virtual void OnBonusComplete()
     {
         World.Log.Info(gameGame + " Bonus complete.");
+        if (lockMultipierReel) WinMultipierController.Instance?.UnlockReel();
         inBonus = false;
         foreach (var emitter in particles) emitter.Stop();
         if (backgroundSprite is { } backdrop) FadeColour(backdrop, Color.Clear, BackgroundFadeSeconds);

@@ -273,28 +273,30 @@ public sealed class GamePackageBuilder
         settings["wheelClicks"] = new JsonArray(Enumerable.Range(0, 3).Select(i => (JsonNode)Shared($"sounds/wheel_click_{i}.wav", () => sounds.WheelClick(i))).ToArray());
     }
 
+    /// <summary>The multiplier reel beside the reels: each multiplier once, the plain 1x between the others, spinning about two seconds.</summary>
     private FeatureDescription MultiplierReel()
     {
-        var symbols = new JsonArray();
+        var pictures = new Dictionary<int, string>();
         foreach (var (mutiplier, look) in game.MultiplierReel)
         {
             using var bitmap = look.Render();
-            using var blurred = MotionBlur.Vertical(bitmap);
-            symbols.Add(new JsonObject
-            {
-                ["mutiplier"] = mutiplier,
-                ["picture"] = entries.Add($"pictures/multiplier/x{mutiplier}.png", Raster.Png(bitmap)),
-                ["blurredPicture"] = entries.Add($"pictures/multiplier/x{mutiplier}_blur.png", Raster.Png(blurred)),
-            });
+            pictures[mutiplier] = entries.Add($"pictures/multiplier/x{mutiplier}.png", Raster.Png(bitmap));
         }
+        var plain = game.MultiplierReel.Min(entry => entry.Mutiplier);
+        var strip = game.MultiplierReel.Where(entry => entry.Mutiplier != plain).SelectMany(entry => new[] { plain, entry.Mutiplier });
         return Feature("multiplierReel", new JsonObject
         {
-            ["reel"] = symbols,
-            ["position"] = new JsonObject { ["X"] = 7.7f, ["Y"] = 0.2f },
-            ["fullSpinCount"] = 2,
+            ["reel"] = new JsonArray(strip.Select(mutiplier => (JsonNode)new JsonObject { ["mutiplier"] = mutiplier, ["picture"] = pictures[mutiplier] }).ToArray()),
+            ["position"] = new JsonObject { ["X"] = 7.75f, ["Y"] = 0.2f },
+            ["fullSpinCount"] = 1,
+            ["cycleTime"] = 0.07f,
+            ["cycleSlowdown"] = 0.012f,
+            ["bounceAmount"] = 0.2f,
+            ["caption"] = "MULTIPLIER",
+            ["captionColor"] = Hex(game.Theme.Lettering.Base),
+            ["startSounds"] = new JsonArray(Shared("sounds/reel_start.wav", sounds.ReelStart)),
             ["spinSound"] = Shared("sounds/spin_0.wav", () => sounds.SpinLoop(0)),
-            ["stopSound"] = Shared("sounds/reel_stop.wav", sounds.ReelStop),
-            ["winSound"] = Shared("sounds/win_premium.wav", () => sounds.WinChime(GameSounds.WinClass.Premium)),
+            ["stopSounds"] = new JsonArray(Shared("sounds/reel_stop.wav", sounds.ReelStop)),
         });
     }
 

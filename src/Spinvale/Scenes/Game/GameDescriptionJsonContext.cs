@@ -12,4 +12,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSerializable(typeof(Bonus.BonusDescription))]
 [JsonSerializable(typeof(Bonus.FreeGamesDescription))]
 [JsonSerializable(typeof(Bonus.PickBonusDescription))]
+[JsonSerializable(typeof(Bonus.MultiplierReelDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

@@ -183,6 +183,9 @@ public static class GameSceneBuilder
             case BigWinsSceneBuilder.FeatureName:
                 BigWinsSceneBuilder.Build(game.Scene, feature, package);
                 break;
+            case MultiplierReelSceneBuilder.FeatureName:
+                MultiplierReelSceneBuilder.Build(game.Scene, feature, package, description);
+                break;
             default:
                 game.World.Log.Warning($"The game feature \"{feature.name}\" is not part of this build; the game runs without it.");
                 break;
