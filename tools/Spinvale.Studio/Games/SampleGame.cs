@@ -4,7 +4,7 @@ using Spinvale.Studio.Sound;
 
 namespace Spinvale.Studio.Games;
 
-/// <summary>A progressive jackpot the game shows: its name, the value it starts from and resets to, its ceiling, all in hundredths for a bet of 100.</summary>
+/// <summary>A progressive jackpot the game shows: its name, the value it starts from and resets to, its ceiling (hundredths, whatever the bet) and how many hundredths it grows by each second.</summary>
 public sealed record Progressive(string Name, int ResetValue, int Ceiling, float UnitsPerSecond);
 
 /// <summary>

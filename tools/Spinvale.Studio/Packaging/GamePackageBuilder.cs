@@ -322,13 +322,16 @@ public sealed class GamePackageBuilder
         });
     }
 
+    /// <summary>The jackpots 1, 2, 3 on plaques left of the reels.</summary>
     private FeatureDescription Progressives() => Feature("progressives", new JsonObject
     {
         ["progressives"] = new JsonArray(game.Progressives.Select((p, i) => (JsonNode)new JsonObject
         {
-            ["id"] = i, ["name"] = p.Name, ["resetValue"] = p.ResetValue, ["maxValue"] = p.Ceiling, ["unitsPerSecond"] = p.UnitsPerSecond,
+            ["index"] = i + 1, ["name"] = p.Name.ToUpperInvariant(), ["resetValue"] = p.ResetValue, ["maxValue"] = p.Ceiling,
+            ["autoUpdateRate"] = 1f / p.UnitsPerSecond, ["cacheId"] = 1,
         }).ToArray()),
-        ["panel"] = entries.Add("pictures/progressive_panel.png", ControlArt.MeterFrame(game.Theme, 560, 140)),
+        ["panel"] = entries.Add("pictures/progressive_panel.png", ControlArt.MeterFrame(game.Theme, 460, 200)),
+        ["nameColor"] = Hex(game.Theme.Lettering.Base),
     });
 
     /// <summary>Four tiers from 10 to 100 bets, each with its banner, fanfare, count-up sounds and a fountain of coins.</summary>

@@ -13,4 +13,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSerializable(typeof(Bonus.FreeGamesDescription))]
 [JsonSerializable(typeof(Bonus.PickBonusDescription))]
 [JsonSerializable(typeof(Bonus.MultiplierReelDescription))]
+[JsonSerializable(typeof(Bonus.ProgressivesDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

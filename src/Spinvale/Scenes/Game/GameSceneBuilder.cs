@@ -186,6 +186,9 @@ public static class GameSceneBuilder
             case MultiplierReelSceneBuilder.FeatureName:
                 MultiplierReelSceneBuilder.Build(game.Scene, feature, package, description);
                 break;
+            case ProgressivesSceneBuilder.FeatureName:
+                ProgressivesSceneBuilder.Build(game.Scene, feature, package);
+                break;
             default:
                 game.World.Log.Warning($"The game feature \"{feature.name}\" is not part of this build; the game runs without it.");
                 break;
