@@ -260,6 +260,10 @@ public sealed class GamePackageBuilder
         settings["targetJackpot"] = 1;
         settings["jackpotLevels"] = new JsonArray(new[] { 1, 2, 3 }.Select(level => (JsonNode)new JsonObject { ["levelId"] = level, ["levelName"] = ProgressiveName(level) }).ToArray());
         settings["wheelPosts"] = new JsonArray(levels.Select((level, i) => (JsonNode)new JsonObject { ["rotataion"] = i * 360f / levels.Length, ["levelId"] = level }).ToArray());
+        settings["swipeText"] = "SWIPE TO SPIN";
+        settings["keyText"] = "drag the wheel, or press SPACE";
+        settings["bannerPlate"] = Shared("pictures/big_win/amount_plate.png", () => ControlArt.MeterFrame(game.Theme, 700, 170));
+        settings["titleColor"] = Hex(game.Theme.Lettering.Base);
         return Feature("jackpotWheel", settings);
     }
 

@@ -14,4 +14,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSerializable(typeof(Bonus.PickBonusDescription))]
 [JsonSerializable(typeof(Bonus.MultiplierReelDescription))]
 [JsonSerializable(typeof(Bonus.ProgressivesDescription))]
+[JsonSerializable(typeof(Bonus.JackpotWheelDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

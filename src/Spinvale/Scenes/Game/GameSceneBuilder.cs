@@ -189,6 +189,9 @@ public static class GameSceneBuilder
             case ProgressivesSceneBuilder.FeatureName:
                 ProgressivesSceneBuilder.Build(game.Scene, feature, package);
                 break;
+            case JackpotWheelSceneBuilder.FeatureName:
+                JackpotWheelSceneBuilder.Build(game.Scene, feature, package);
+                break;
             default:
                 game.World.Log.Warning($"The game feature \"{feature.name}\" is not part of this build; the game runs without it.");
                 break;
