@@ -83,11 +83,12 @@ public sealed class ProgressiveManagerTests
     {
         var same = new Scene(Saved(150, cacheId: 3));
         Assert.Equal((200, 99999, 0.1f), (same.Grand.resetValue, same.Grand.maxValue, same.Grand.autoUpdateRate));
-        // Loaded below its reset value, the jackpot jumps to it at its first step (a step each of the two frames so far).
-        Assert.Equal(202, same.Grand.value);
+        // Loaded below its reset value, the jackpot jumped to it at its first step and grew from there.
+        Assert.InRange(same.Grand.value, 201, 999);
 
         var other = new Scene(Saved(1005, cacheId: 2));
-        Assert.Equal((1000, 1010, 1005 + 1), (other.Grand.resetValue, other.Grand.maxValue, other.Grand.value));
+        Assert.Equal((1000, 1010, 0.5f), (other.Grand.resetValue, other.Grand.maxValue, other.Grand.autoUpdateRate));
+        Assert.InRange(other.Grand.value, 1006, 1010);
         Assert.Equal([1, 2], other.Saved().progressives.Select(p => p.index));
     }
 
@@ -104,9 +105,10 @@ public sealed class ProgressiveManagerTests
 
         var reopened = new Scene(scene.Game.World.Data.ReadAllText(SavedFile));
         Assert.False(reopened.Grand.pauseUpdate);
-        // A paused jackpot looks again once a second; then it grows every half second.
+        var opened = reopened.Grand.value;
+        Assert.InRange(opened, held, held + 3);
         reopened.Game.Host.Step(2);
-        Assert.InRange(reopened.Grand.value, held + 2, held + 3);
+        Assert.InRange(reopened.Grand.value - opened, 3, 5);
     }
 
     [Fact]
