@@ -1,4 +1,5 @@
 using System.Drawing;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Spinvale.Platform.Raylib.Rendering;
@@ -14,11 +15,15 @@ internal sealed class AtlasPage : IDisposable
     private readonly List<Shelf> shelves = new();
     private int top;
 
-    public AtlasPage()
+    /// <summary>An empty page: its pixels are undefined until pictures are uploaded, and only those are ever sampled.</summary>
+    public unsafe AtlasPage()
     {
-        var blank = Raylib_cs.Raylib.GenImageColor(Size, Size, new Raylib_cs.Color(0, 0, 0, 0));
-        Texture = Raylib_cs.Raylib.LoadTextureFromImage(blank);
-        Raylib_cs.Raylib.UnloadImage(blank);
+        Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (Texture.Id == 0) throw new InvalidOperationException("An atlas texture could not be made.");
         Raylib_cs.Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
     }
 
@@ -46,6 +51,7 @@ internal sealed class AtlasPage : IDisposable
     }
 
     /// <summary>Uploads RGBA pixels at <paramref name="at"/>, with the border around them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Upload(Point at, int width, int height, byte[] rgba)
     {
         var (w, h) = (width + 2 * Border, height + 2 * Border);

@@ -22,7 +22,7 @@ public sealed class RaylibRenderer : IDisposable
     private const float OverlapMargin = 1f;
 
     private readonly RaylibFonts fonts;
-    private readonly TextureAtlas atlas = new();
+    private readonly TextureAtlas atlas;
     private readonly List<RenderItem> items = new();
     private readonly BatchPlanner planner = new();
     private DrawList? list;
@@ -33,6 +33,7 @@ public sealed class RaylibRenderer : IDisposable
     public RaylibRenderer(string fontFolder)
     {
         fonts = new RaylibFonts(fontFolder);
+        atlas = new TextureAtlas();
         Metrics = new RaylibFontMetrics(fonts.Regular, fonts.Bold);
     }
 
