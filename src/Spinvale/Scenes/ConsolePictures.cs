@@ -68,11 +68,19 @@ public static class ConsolePictures
             return d.Length() <= 0.16f + 0.2f * MathF.Pow(spike, 3) ? Color.White : Color.Clear;
         });
 
-    /// <summary>Paints a picture by sampling <paramref name="shade"/> at pixel positions (x right, y down), several times per pixel.</summary>
+    /// <summary>
+    /// Paints a picture by sampling <paramref name="shade"/> at pixel positions (x right, y down), several times per
+    /// pixel, rows in parallel (the shades are pure functions of the position).
+    /// </summary>
     private static Picture Paint(int width, int height, string name, Func<Vector2, Color> shade)
     {
         var pixels = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
+        Parallel.For(0, height, y => PaintRow(pixels, y, width, shade));
+        return new Picture(width, height, pixels, name);
+    }
+
+    private static void PaintRow(byte[] pixels, int y, int width, Func<Vector2, Color> shade)
+    {
         for (var x = 0; x < width; x++)
         {
             var sum = Vector4.Zero;
@@ -90,7 +98,6 @@ public static class ConsolePictures
             pixels[i + 2] = ToByte(alpha > 0 ? mean.Z / alpha : 0);
             pixels[i + 3] = ToByte(alpha);
         }
-        return new Picture(width, height, pixels, name);
     }
 
     /// <summary>Signed distance from <paramref name="p"/> (relative to the centre) to a rounded box of half size <paramref name="half"/>.</summary>
