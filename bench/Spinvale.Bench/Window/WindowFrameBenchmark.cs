@@ -48,10 +48,15 @@ internal static class WindowFrameBenchmark
             var bare = new BareWindowSide(gameSide.Frames, warmUp, fps);
             bare.Run(bareShot, fonts);
             var comparison = ScreenshotComparison.Compare(gameShot, bareShot);
-            failed |= !comparison.Same;
+            var plainShot = Path.Combine(folder, name + "-plain.png");
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            PlainWindowSide.Screenshot(gameSide.Frames[^1], plainShot, fonts);
+            var plain = ScreenshotComparison.Compare(gameShot, plainShot);
+            failed |= !comparison.Same || !plain.Same;
             var rate = (fps == 0 ? "uncapped" : $"{fps} fps") + (drawEveryFrame ? ", every frame drawn" : "");
             var covered = $"{(double)gameSide.Covered / frames:0.#} ({gameSide.CoveredPixels / frames / 1000.0:0} k px)";
-            var shots = $"{(comparison.Same ? "same" : "DIFFER")}: {comparison.Differing} px > {ScreenshotComparison.Tolerance} (largest {comparison.LargestDifference}{(comparison.Differing > 0 ? $", within {comparison.Where}" : "")})";
+            var shots = $"bare {Verdict(comparison)}; plain textures {Verdict(plain)}";
             Console.WriteLine(Row(scenario, "game", rate, gameSide.Drawn, gameSide.Meter, gameSide.Meter.CpuPerFrame / bare.Meter.CpuPerFrame, $"{gameSide.MeanBatches:0.#} / {gameSide.MaxBatches}", covered, shots));
             Console.WriteLine(Row(scenario, "bare", rate, frames, bare.Meter, 1, "", "", ""));
         }
@@ -60,6 +65,9 @@ internal static class WindowFrameBenchmark
         if (failed) Environment.ExitCode = 1;
         return true;
     }
+
+    private static string Verdict(ScreenshotComparison c) =>
+        $"{(c.Same ? "same" : "DIFFER")}: {c.Differing} px > {ScreenshotComparison.Tolerance} (largest {c.LargestDifference}{(c.Differing > 0 ? $", within {c.Where}" : "")})";
 
     private static string Row(FrameScenario scenario, string side, string rate, int drawn, FrameMeter m, double ratio, string batches, string covered, string shots) =>
         string.Create(CultureInfo.InvariantCulture,
