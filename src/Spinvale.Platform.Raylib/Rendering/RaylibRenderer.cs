@@ -100,7 +100,7 @@ public sealed class RaylibRenderer : IDisposable
         if (quad.Rotation == 0f)
         {
             var rect = new RectangleF(quad.Center.X - size.X / 2, quad.Center.Y - size.Y / 2, size.X, size.Y);
-            if (quad.Clip is { } clip && !Cut(ref rect, ref source, clip)) return;
+            if (quad.Clip is { } clip && !QuadClipping.Cut(ref rect, ref source, clip)) return;
             (item.Source, item.Destination, item.Bounds) = (ToRay(source), ToRay(rect), Grow(rect, OverlapMargin));
         }
         else
@@ -110,7 +110,7 @@ public sealed class RaylibRenderer : IDisposable
             item.Destination = new Rectangle(quad.Center.X, quad.Center.Y, size.X, size.Y);
             (item.Origin, item.Rotation) = (size / 2, quad.Rotation);
             item.Bounds = Limit(new RectangleF(quad.Center.X - radius, quad.Center.Y - radius, 2 * radius, 2 * radius), quad.Clip);
-            item.Scissor = quad.Clip is { } clip ? PixelEdges(clip) : null;
+            item.Scissor = quad.Clip is { } clip ? QuadClipping.PixelEdges(clip) : null;
         }
         Add(item, (long)(item.Destination.Width * item.Destination.Height));
         stats = stats with { Quads = stats.Quads + 1 };
@@ -124,7 +124,7 @@ public sealed class RaylibRenderer : IDisposable
         Add(new RenderItem
         {
             Kind = RenderKind.Text, Texture = font.Texture, Color = ToRay(text.Color), Command = index,
-            Bounds = Limit(bounds, text.Clip), Scissor = text.Clip is { } clip ? PixelEdges(clip) : null,
+            Bounds = Limit(bounds, text.Clip), Scissor = text.Clip is { } clip ? QuadClipping.PixelEdges(clip) : null,
         }, 0);
         stats = stats with { Texts = stats.Texts + 1 };
     }
@@ -138,7 +138,7 @@ public sealed class RaylibRenderer : IDisposable
         Add(new RenderItem
         {
             Kind = RenderKind.Line, Texture = atlas.Solid.Texture, Color = ToRay(line.Color), Command = index,
-            Bounds = Limit(bounds, line.Clip), Scissor = line.Clip is { } clip ? PixelEdges(clip) : null,
+            Bounds = Limit(bounds, line.Clip), Scissor = line.Clip is { } clip ? QuadClipping.PixelEdges(clip) : null,
         }, 0);
         stats = stats with { Lines = stats.Lines + 1 };
     }
@@ -182,34 +182,7 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// Cuts an unturned quad to a clip rectangle, its source in proportion (a mirrored source from its other end);
-    /// false when no pixel centre is left inside.
-    /// </summary>
-    private static bool Cut(ref RectangleF rect, ref RectangleF source, RectangleF clip)
-    {
-        var shown = RectangleF.Intersect(rect, clip);
-        if (!CoversPixelCentres(shown)) return false;
-        var (u, v) = (source.Width / rect.Width, source.Height / rect.Height);
-        source = new RectangleF(
-            source.Width >= 0 ? source.X + (shown.Left - rect.Left) * u : source.X + (rect.Right - shown.Right) * -u,
-            source.Height >= 0 ? source.Y + (shown.Top - rect.Top) * v : source.Y + (rect.Bottom - shown.Bottom) * -v,
-            shown.Width * u, shown.Height * v);
-        rect = shown;
-        return true;
-    }
-
-    private static bool CoversPixelCentres(RectangleF rect) =>
-        MathF.Ceiling(rect.Left - 0.5f) < MathF.Ceiling(rect.Right - 0.5f) && MathF.Ceiling(rect.Top - 0.5f) < MathF.Ceiling(rect.Bottom - 0.5f);
-
-    /// <summary>A clip rectangle widened to whole pixels, as a scissor region covers them.</summary>
-    private static RectangleF PixelEdges(RectangleF clip)
-    {
-        var (left, top) = (MathF.Floor(clip.Left), MathF.Floor(clip.Top));
-        return new RectangleF(left, top, Math.Max(0, MathF.Ceiling(clip.Right) - left), Math.Max(0, MathF.Ceiling(clip.Bottom) - top));
-    }
-
-    private static RectangleF Limit(RectangleF bounds, RectangleF? clip) => clip is { } area ? RectangleF.Intersect(bounds, PixelEdges(area)) : bounds;
+    private static RectangleF Limit(RectangleF bounds, RectangleF? clip) => clip is { } area ? RectangleF.Intersect(bounds, QuadClipping.PixelEdges(area)) : bounds;
 
     private static RectangleF Grow(RectangleF rect, float margin) =>
         new(rect.X - margin, rect.Y - margin, rect.Width + 2 * margin, rect.Height + 2 * margin);

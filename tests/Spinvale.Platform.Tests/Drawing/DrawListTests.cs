@@ -162,4 +162,28 @@ public class DrawListTests
         Assert.Equal([new Vector2(640, 360), new Vector2(712, 288)], drawn.Points.ToArray());
         Assert.Equal(36f, drawn.Width);
     }
+
+    [Fact]
+    public void A_list_built_again_into_the_same_store_is_the_same_until_something_moves()
+    {
+        var s = new DrawingScene();
+        var sprite = s.Sprite("s", Color.Red);
+        var line = s.Scene.CreateObject("line").AddComponent<LineRenderer>();
+        line.SetPoints([new Vector3(0, 0, 0), new Vector3(1, 1, 0)]);
+        var (shown, building) = (new DrawList(), new DrawList());
+        DrawListBuilder.Build(s.Host.World, s.Host.FontMetrics, shown);
+
+        DrawListBuilder.Build(s.Host.World, s.Host.FontMetrics, building);
+        Assert.True(building.SameAs(shown));
+        Assert.Equal(2, building.Count);
+
+        line.Points[1] = new Vector3(2, 1, 0);
+        DrawListBuilder.Build(s.Host.World, s.Host.FontMetrics, building);
+        Assert.False(building.SameAs(shown));
+
+        line.Points[1] = new Vector3(1, 1, 0);
+        sprite.Owner.LocalPosition = new Vector3(0.5f, 0, 0);
+        DrawListBuilder.Build(s.Host.World, s.Host.FontMetrics, building);
+        Assert.False(building.SameAs(shown));
+    }
 }
