@@ -4,6 +4,7 @@ using Spinvale.Bonus.PrizeWheel;
 using Spinvale.Platform.Data.Packages;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Headless;
+using Spinvale.Platform.Input;
 using Spinvale.Scenes.Game;
 using Spinvale.Studio;
 using Spinvale.Studio.Games;
@@ -17,14 +18,18 @@ namespace Spinvale.Bench.Bonus;
 /// The frame cost of the busiest bonus scenes of Starlight Carnival (its art, shell and console) on the headless
 /// host, draw list included: the prize wheel turning, and a big win counting up with the particles of every tier.
 /// Both are stretched so that every measured frame is in the middle of them: the wheel's spin and the count-up last
-/// a million seconds, and the counted amount is large enough to change the banner's text every frame. Baseline: a
-/// frame of the same game while its reels spin. Each case runs in its own process with one world.
+/// a million seconds, and the counted amount (2,000,000.00) changes the banner's text every frame yet fits its plate
+/// without shrinking. Baseline: a
+/// frame of the same game while its reels spin. Each frame builds its draw list into one list kept from frame to
+/// frame, as the window host does, so that the allocations are the game's own. Each case runs in its own process
+/// with one world.
 /// </summary>
 [MemoryDiagnoser]
 public class BonusFrameBenchmark
 {
     private const float Endless = 1_000_000f;
 
+    private readonly DrawList drawList = new();
     private HeadlessHost host = null!;
     private Ticket[] tickets = [];
     private int next;
@@ -59,7 +64,7 @@ public class BonusFrameBenchmark
         OpenGame();
         var bigWins = host.World.Instances.Get<BigWinManager>()!;
         foreach (var tier in bigWins.bigWins) tier.loopTime = Endless;
-        bigWins.ShowBigWin(2_000_000_000, 100);
+        bigWins.ShowBigWin(200_000_000, 100);
         // Long enough for the banner to pop up and the particles to reach their steady number.
         host.Frames(240);
     }
@@ -69,21 +74,18 @@ public class BonusFrameBenchmark
     {
         var reels = host.World.Instances.Get<ReelsManager>()!;
         if (!reels.spinning) reels.StartSpin(tickets[next++ % tickets.Length], null, null, null);
-        host.Frame();
-        return host.LastDrawList;
+        return Frame();
     }
 
     [Benchmark]
-    public DrawList SpinningWheelFrame()
-    {
-        host.Frame();
-        return host.LastDrawList;
-    }
+    public DrawList SpinningWheelFrame() => Frame();
 
     [Benchmark]
-    public DrawList BigWinFrame()
+    public DrawList BigWinFrame() => Frame();
+
+    private DrawList Frame()
     {
-        host.Frame();
-        return host.LastDrawList;
+        host.World.Frame(host.StepSeconds, InputFrame.Empty);
+        return DrawListBuilder.Build(host.World, host.FontMetrics, drawList);
     }
 }
