@@ -102,7 +102,7 @@ public sealed class HeadlessHost
     public void RunUntil(Func<bool> condition, double timeoutSeconds = 60, TimeSpan? realTimeout = null)
     {
         var until = World.Clock.RealTime + timeoutSeconds;
-        var waitBudget = realTimeout ?? TimeSpan.FromSeconds(10);
+        var waitBudget = realTimeout ?? TimeSpan.FromSeconds(60);
         while (!condition())
         {
             if (World.Clock.RealTime >= until) throw new TimeoutException($"The condition did not hold within {timeoutSeconds} s of world time.");
