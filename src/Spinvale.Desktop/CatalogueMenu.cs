@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spinvale.Account;
 using Spinvale.Lobby;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Data.Packages;
@@ -6,6 +7,7 @@ using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Net;
 using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
+using Spinvale.Platform.Sequences;
 using Spinvale.Platform.UI;
 using Spinvale.Scenes;
 using Spinvale.Scenes.Game;
@@ -26,6 +28,9 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
     public const string DownloadFailedHeader = "Error Downloading Game";
     public const string NullPackageBody = "Downloaded Asset Bundle is null.";
     public const string LoadingGamesText = "Loading games...";
+
+    /// <summary>How long the first game waits for the player's account to be made, in seconds.</summary>
+    public const double AccountPatienceSeconds = 15;
 
     private static readonly Vector2 TileSize = new(220, 352);
     private const float TileGap = 36;
@@ -61,6 +66,7 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
         TempTopBar.Instance?.LoadMenu();
         InfoBarController.Instace?.SetCamera(null);
         Show(true);
+        group.Interactable = HasAccount();
     }
 
     public void EnableGameSelect(bool enabled)
@@ -96,8 +102,24 @@ public sealed class CatalogueMenu : Component, ILobbyMenu
             LoadMenu();
             return;
         }
-        OpenGame(first);
+        StartSequence(OpenOnceSignedIn(first));
     }
+
+    /// <summary>Opens the game once the player has an account; one that does not come in time leaves the menu shown, locked.</summary>
+    private IEnumerable<Wait?> OpenOnceSignedIn(AvailableGame entry)
+    {
+        var until = World.Clock.RealTime + AccountPatienceSeconds;
+        yield return Wait.Until(() => HasAccount() || World.Clock.RealTime >= until);
+        if (HasAccount()) OpenGame(entry);
+        else
+        {
+            ReturnToMenu();
+            group.Interactable = false;
+        }
+    }
+
+    /// <summary>A player may choose a game once the record is an account's (or when the shell keeps no record).</summary>
+    private static bool HasAccount() => PlayerManager.Instance is not { } profile || profile.user.HasAccount;
 
     private async Task Download(AvailableGame entry)
     {

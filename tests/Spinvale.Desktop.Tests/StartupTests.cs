@@ -35,7 +35,7 @@ public sealed class StartupTests : IAsyncLifetime
         Directory.Delete(data, recursive: true);
     }
 
-    private HeadlessHost Start(Action<string, Action<string>>? publish = null)
+    private HeadlessHost Start(Action<string, Action<string>>? publish = null, DesktopOptions? options = null)
     {
         var host = new HeadlessHost(new WorldOptions { DataFolder = data, Culture = CultureInfo.GetCultureInfo("en-US") });
         var services = new AppServices(data, host.World.Log)
@@ -44,7 +44,7 @@ public sealed class StartupTests : IAsyncLifetime
             PublishedGames = [(game.Model.Id, game.Model.DisplayName)],
         };
         started.Add(services);
-        DesktopApp.Start(host.World, new DesktopOptions(), services);
+        DesktopApp.Start(host.World, options ?? new DesktopOptions(), services);
         return host;
     }
 
@@ -148,6 +148,24 @@ public sealed class StartupTests : IAsyncLifetime
         var screen = StartupScreen(host.World)!;
         Assert.Equal(LoadingScreen.FailureText + "Nothing was published: the disk is full.", screen.stepText.Text);
         Assert.Null(host.World.Scenes.Find(ShellSceneBuilder.SceneName));
+    }
+
+    [Fact]
+    public void Without_an_account_no_game_opens_and_the_menu_stays_locked()
+    {
+        using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var host = Start(options: new DesktopOptions { Backend = new Uri($"http://127.0.0.1:{port}/api/") });
+
+        host.RunUntil(() => TempTopBar.Instance is { MenuButtons.Alpha: 1f }, timeoutSeconds: 600, realTimeout: Patience);
+
+        Assert.Null(GameManager.Instance);
+        Assert.False(PlayerManager.Instance!.user.HasAccount);
+        var menu = host.World.Scenes.Find(ShellSceneBuilder.SceneName)!.FindAll<CatalogueMenu>().Single();
+        Assert.False(menu.group.Interactable);
+        Assert.Equal(game.Model.Id, Assert.Single(menu.catalogue!.AvailableGames).gameId);
     }
 
     /// <summary>Clicks the built buttons through the event system, holding the mouse a tenth of a second.</summary>
