@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Start-up time of the app on a second start (the bundled games already published): from process start to the first
-# frame in which the shell takes input (--exit-when-ready), beside a bare Raylib-cs window program's first frame, in
-# one run, both timed as whole processes by farm-bench on one virtual display. Needs Xvfb and farm-bench.
+# frame in which the shell takes input (--exit-when-ready), beside a bare Raylib-cs window program's first frame
+# (Spinvale.Bench --bare-first-frame), in one run, both timed as whole processes by farm-bench on one virtual
+# display. Needs Xvfb and farm-bench.
 #
 #   bash bench/startup/run.sh           # 10 pairs
 #   RUNS=20 bash bench/startup/run.sh
@@ -22,7 +23,7 @@ trap cleanup EXIT
 
 echo "Building the app and the bare window (Release)..." >&2
 dotnet build src/Spinvale.Desktop -c Release -o "$work/app" --nologo -v quiet >/dev/null
-dotnet build bench/startup/BareWindow -c Release -o "$work/bare" --nologo -v quiet >/dev/null
+dotnet build bench/Spinvale.Bench -c Release -o "$work/bench" --nologo -v quiet >/dev/null
 
 display=":$((100 + RANDOM % 800))"
 Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
@@ -35,11 +36,10 @@ dotnet "$work/app/Spinvale.Desktop.dll" --data "$work/data" --exit-when-ready >/
 
 echo "Second starts, each beside a bare window:" >&2
 farm-bench -n "$RUNS" --timeout 600 \
-  --vs "sh -c 'exec dotnet $work/bare/BareWindow.dll >>$work/bare.out 2>&1'" \
+  --vs "dotnet $work/bench/Spinvale.Bench.dll --bare-first-frame" \
   -- sh -c "exec dotnet $work/app/Spinvale.Desktop.dll --data $work/data --exit-when-ready >>$work/app.out 2>&1"
 
 echo
-echo "As the programs saw it (process start to the frame), median of the runs:"
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
-printf '  app, shell takes input: %s s\n' "$(grep -o 'took input [0-9.]*' "$work/app.out" | awk '{ print $3 }' | median)"
-printf '  bare window, first frame: %s s\n' "$(grep -o 'drawn [0-9.]*' "$work/bare.out" | awk '{ print $2 }' | median)"
+printf 'As the app saw it, process start to the shell taking input, median: %s s\n' \
+  "$(grep -o 'took input [0-9.]*' "$work/app.out" | awk '{ print $3 }' | median)"
