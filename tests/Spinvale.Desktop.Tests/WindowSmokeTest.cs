@@ -19,7 +19,7 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.Contains(firstLog, line => line == $"[Info] Published the bundled games into {content}");
 
         var screenshot = Path.Combine(folder, "shots", "last.png");
-        var second = await DesktopProgram.RunInVirtualDisplay(["--frames", "240", "--screenshot", screenshot, "--data", data], TimeSpan.FromMinutes(2));
+        var second = await DesktopProgram.RunInVirtualDisplay(["--frames", "900", "--screenshot", screenshot, "--data", data], TimeSpan.FromMinutes(2));
         Assert.True(second.ExitCode == 0, $"Exit code {second.ExitCode}:\n{second.Output}");
         var log = ReadLog(data, second);
         Assert.DoesNotContain(log, line => line.StartsWith("[Info] Publishing", StringComparison.Ordinal));
