@@ -46,6 +46,19 @@ public class ContentPackageTests
     }
 
     [Fact]
+    public void Pictures_decoded_together_are_each_released_with_the_package_and_a_bad_one_is_named()
+    {
+        var package = ContentPackage.Open(Zip(("a.png", ImageFixtures.Png()), ("b.png", ImageFixtures.Png()), ("bad.png", "not a picture"u8.ToArray())), "game.pkg");
+
+        var pictures = package.LoadPictures(["a.png", "b.png"]);
+
+        Assert.Equal(["a.png", "b.png"], pictures.Select(p => p.Name));
+        Assert.Equal(pictures, package.Loaded);
+        Assert.Contains("'bad.png'", Assert.Throws<ContentPackageException>(() => package.LoadPictures(["a.png", "bad.png"])).Message);
+        Assert.Equal(2, package.Loaded.Count);
+    }
+
+    [Fact]
     public void Unload_releases_what_was_loaded_and_every_later_call_fails()
     {
         var package = ContentPackage.Open(ValidPackage());

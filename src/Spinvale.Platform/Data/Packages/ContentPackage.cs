@@ -132,23 +132,46 @@ public sealed class ContentPackage
     /// <summary>Decodes a PNG or JPEG entry; the picture is released with the package.</summary>
     public Picture LoadPicture(string name) => Load(name, "a picture", bytes => ImageDecoder.Decode(bytes, name));
 
+    /// <summary>
+    /// Decodes several PNG or JPEG entries at once: the entries are read here, their pixels decoded in parallel. Each
+    /// picture is released with the package, as with <see cref="LoadPicture"/>.
+    /// </summary>
+    public IReadOnlyList<Picture> LoadPictures(IReadOnlyList<string> names)
+    {
+        var files = names.Select(GetBytes).ToArray();
+        var pictures = new Picture[names.Count];
+        try
+        {
+            Parallel.For(0, names.Count, i => pictures[i] = Decoded(names[i], "a picture", files[i], bytes => ImageDecoder.Decode(bytes, names[i])));
+        }
+        catch (AggregateException failure) when (failure.InnerExceptions[0] is ContentPackageException first)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
+        }
+        foreach (var picture in pictures) loaded.Add(picture);
+        return pictures;
+    }
+
     /// <summary>Decodes a 16-bit PCM WAV entry; the clip is released with the package.</summary>
     public AudioClip LoadAudio(string name) => Load(name, "a WAV sound", bytes => WavCodec.Decode(bytes, name));
 
     private T Load<T>(string name, string kind, Func<byte[], T> decode) where T : class
     {
-        var bytes = GetBytes(name);
-        T resource;
+        var resource = Decoded(name, kind, GetBytes(name), decode);
+        loaded.Add(resource);
+        return resource;
+    }
+
+    private T Decoded<T>(string name, string kind, byte[] bytes, Func<byte[], T> decode)
+    {
         try
         {
-            resource = decode(bytes);
+            return decode(bytes);
         }
         catch (Exception error) when (error is ImageDecodeException or InvalidDataException)
         {
             throw new ContentPackageException($"Entry '{name}' of content package '{Name}' is not {kind}: {error.Message}", error);
         }
-        loaded.Add(resource);
-        return resource;
     }
 
     /// <summary>Releases everything loaded from the package and closes it. Unloading twice is harmless.</summary>

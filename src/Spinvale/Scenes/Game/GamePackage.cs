@@ -37,6 +37,14 @@ public sealed class GamePackage
 
     public Picture Picture(string name) => pictures.TryGetValue(name, out var found) ? found : pictures[name] = Content.LoadPicture(name);
 
+    /// <summary>Decodes the named pictures not decoded yet all at once, in parallel; empty names are skipped.</summary>
+    public void PreloadPictures(IEnumerable<string> names)
+    {
+        var missing = names.Where(name => name.Length > 0 && !pictures.ContainsKey(name)).Distinct().ToList();
+        var decoded = Content.LoadPictures(missing);
+        for (var i = 0; i < missing.Count; i++) pictures[missing[i]] = decoded[i];
+    }
+
     /// <summary>The whole picture as a sprite, or null for an empty name.</summary>
     public Sprite? SpriteOrNull(string name) => name.Length == 0 ? null : Sprite.From(Picture(name));
 

@@ -46,6 +46,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GamePackage package, GameDescription description)
     {
+        package.PreloadPictures(PictureNames(description));
         var camera = scene.CreateObject("Game Camera");
         camera.LocalPosition = new Vector3(description.camera.position, 0f);
         camera.Add(new Camera { Size = description.camera.size, Background = ParseColor(description.camera.background), Depth = CameraDepth });
@@ -56,6 +57,16 @@ public static class GameSceneBuilder
         var reels = BuildReels(scene, description, package);
         BuildAnticipation(reels, description, package);
         BuildTurn(scene, description, package);
+    }
+
+    /// <summary>The pictures the scene is built from, decoded together before building.</summary>
+    private static IEnumerable<string> PictureNames(GameDescription description)
+    {
+        var frame = description.reels.frame;
+        return new[] { description.backgroundPicture, description.titlePicture, description.reels.windowPicture, description.winlines.boxPicture,
+                frame.horizontalBar, frame.verticalBar, frame.corner, frame.divider }
+            .Concat(description.symbols.SelectMany(symbol => new[] { symbol.picture, symbol.blurredPicture }))
+            .Concat(description.anticipations.Select(type => type.glowPicture));
     }
 
     private static ReelsManager BuildReels(Scene scene, GameDescription description, GamePackage package)
