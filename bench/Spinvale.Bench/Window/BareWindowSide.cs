@@ -3,7 +3,6 @@ using System.Numerics;
 using Raylib_cs;
 using Spinvale.Platform.Raylib.Hosting;
 using Rl = Raylib_cs.Raylib;
-using RayColor = Raylib_cs.Color;
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Spinvale.Bench.Window;
@@ -14,8 +13,6 @@ namespace Spinvale.Bench.Window;
 /// </summary>
 internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int warmUpFrames, int framesPerSecond)
 {
-    private const int FontBaseSize = 96;
-
     public FrameMeter Meter { get; } = new();
 
     public void Run(string screenshot, string fontFolder)
@@ -23,8 +20,8 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitWindow(1280, 720, "bare");
         Rl.SetTargetFPS(framesPerSecond);
-        var regular = LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
-        var bold = LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+        var regular = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
+        var bold = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
         using (var atlas = new BareAtlas(frames.SelectMany(f => f.Visible).Where(c => c.Picture is not null).Select(c => c.Picture!)))
         {
             var total = warmUpFrames + frames.Count;
@@ -46,11 +43,11 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
 
     private static void Draw(RecordedFrame frame, BareAtlas atlas, Font regular, Font bold)
     {
-        Rl.ClearBackground(ToRay(frame.Background));
+        Rl.ClearBackground(BareDrawing.ToRay(frame.Background));
         foreach (var command in frame.Visible)
         {
             var scissor = command.Clip is { } clip && !command.IsUnturnedQuad;
-            if (scissor) BeginScissor(command.Clip!.Value);
+            if (scissor) BareDrawing.BeginScissor(command.Clip!.Value);
             switch (command.Kind)
             {
                 case RecordedKind.Quad when command.IsUnturnedQuad:
@@ -58,14 +55,14 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
                     break;
                 case RecordedKind.Quad:
                     var place = atlas.Place(command.Picture, command.Source);
-                    Rl.DrawTexturePro(atlas.Texture, ToRay(place), new Rectangle(command.Center, command.Size), command.Size / 2, command.Rotation, ToRay(command.Color));
+                    Rl.DrawTexturePro(atlas.Texture, ToRay(place), new Rectangle(command.Center, command.Size), command.Size / 2, command.Rotation, BareDrawing.ToRay(command.Color));
                     break;
                 case RecordedKind.Text:
                     var top = command.Center.Y + command.FontSize * 0.1f;
-                    Rl.DrawTextEx(command.Bold ? bold : regular, command.Text, new Vector2(MathF.Round(command.Center.X), MathF.Round(top)), command.FontSize, 0f, ToRay(command.Color));
+                    Rl.DrawTextEx(command.Bold ? bold : regular, command.Text, new Vector2(MathF.Round(command.Center.X), MathF.Round(top)), command.FontSize, 0f, BareDrawing.ToRay(command.Color));
                     break;
                 case RecordedKind.Line:
-                    DrawLine(command);
+                    BareDrawing.DrawLine(command);
                     break;
             }
             if (scissor) Rl.EndScissorMode();
@@ -84,39 +81,8 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
             source.Width >= 0 ? source.X + (shown.Left - full.Left) * u : source.X + (full.Right - shown.Right) * -u,
             source.Height >= 0 ? source.Y + (shown.Top - full.Top) * v : source.Y + (full.Bottom - shown.Bottom) * -v,
             shown.Width * u, shown.Height * v);
-        Rl.DrawTexturePro(atlas.Texture, ToRay(cut), new Rectangle(shown.X, shown.Y, shown.Width, shown.Height), Vector2.Zero, 0f, ToRay(quad.Color));
-    }
-
-    private static void DrawLine(RecordedCommand line)
-    {
-        var (color, width) = (ToRay(line.Color), line.Size.X);
-        for (var i = 1; i < line.Points.Length; i++)
-        {
-            Rl.DrawLineEx(line.Points[i - 1], line.Points[i], width, color);
-            if (width > 2f && i < line.Points.Length - 1) Rl.DrawCircleV(line.Points[i], width / 2, color);
-        }
-    }
-
-    /// <summary>A scissor region over the whole pixels the clip touches.</summary>
-    private static void BeginScissor(RectangleF area)
-    {
-        var (left, top) = ((int)MathF.Floor(area.Left), (int)MathF.Floor(area.Top));
-        var (right, bottom) = ((int)MathF.Ceiling(area.Right), (int)MathF.Ceiling(area.Bottom));
-        Rl.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
-    }
-
-    private static Font LoadFont(string path)
-    {
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D]).ToArray();
-        var font = Rl.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        Rl.DrawTexturePro(atlas.Texture, ToRay(cut), new Rectangle(shown.X, shown.Y, shown.Width, shown.Height), Vector2.Zero, 0f, BareDrawing.ToRay(quad.Color));
     }
 
     private static Rectangle ToRay(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
-
-    private static RayColor ToRay(Spinvale.Platform.Drawing.Color c) =>
-        new((byte)Math.Clamp(MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.G * 255f), 0, 255),
-            (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
 }

@@ -34,7 +34,7 @@ internal static class WindowFrameBenchmark
         Console.WriteLine("| Scenario | Side | Frame rate | Frames drawn | Wall (mean) | Wall (median) | CPU | CPU ratio | Batches (mean / max) | Covered quads | Allocated | Gen0 GCs | Screenshots |");
         Console.WriteLine("|---|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
         var failed = false;
-        (FrameScenario, int, bool)[] runs = [(FrameScenario.Idle, 0, true), (FrameScenario.Playing, 0, false), (FrameScenario.Idle, 60, false), (FrameScenario.Playing, 60, false)];
+        (FrameScenario, int, bool)[] runs = [(FrameScenario.Idle, 0, true), (FrameScenario.Playing, 0, true), (FrameScenario.Idle, 60, false), (FrameScenario.Playing, 60, false)];
         foreach (var (scenario, fps, drawEveryFrame) in runs)
         {
             var name = $"{scenario.ToString().ToLowerInvariant()}-{(fps == 0 ? "uncapped" : fps + "fps")}";
