@@ -2,5 +2,5 @@ using BenchmarkDotNet.Running;
 using Spinvale.Bench.Turn;
 using Spinvale.Bench.Window;
 
-if (TicketFileMemoryProbe.TryRun(args) || WindowFrameBenchmark.TryRun(args)) return;
+if (TicketFileMemoryProbe.TryRun(args) || WindowFrameBenchmark.TryRun(args) || BareFirstFrame.TryRun(args)) return;
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
