@@ -35,6 +35,9 @@ public class SpriteFrameBenchmark
         host.Frames(2);
     }
 
+    /// <summary>The list the draw-list-only case builds into, kept from frame to frame as the window host keeps its own.</summary>
+    private readonly DrawList kept = new();
+
     [Benchmark(Baseline = true)]
     public DrawList Frame()
     {
@@ -43,5 +46,5 @@ public class SpriteFrameBenchmark
     }
 
     [Benchmark]
-    public DrawList BuildDrawListOnly() => DrawListBuilder.Build(host.World, host.FontMetrics);
+    public DrawList BuildDrawListOnly() => DrawListBuilder.Build(host.World, host.FontMetrics, kept);
 }
