@@ -304,25 +304,30 @@ public sealed class GamePackageBuilder
         });
     }
 
+    /// <summary>The meters on plates left of the reels, one under another, and the prize popup over the reels.</summary>
     private FeatureDescription Collectables()
     {
         var list = new JsonArray();
         foreach (var (rule, index) in game.Model.Collectables.Select((rule, index) => (rule, index)))
             list.Add(new JsonObject
             {
-                ["id"] = index,
                 ["mutiplier"] = rule.Mutiplier,
                 ["chance"] = rule.Chance,
                 ["collectsToWin"] = rule.CollectsToWin,
                 ["symbolId"] = rule.SymbolId,
                 ["cells"] = new JsonArray(rule.Cells.Select(c => (JsonNode)new JsonArray(c[0], c[1])).ToArray()),
+                ["position"] = new JsonObject { ["X"] = -7.85f, ["Y"] = 1.2f - 2f * index },
+                ["caption"] = $"{rule.CollectsToWin} {game.Model.Symbols[rule.SymbolId].Name.ToUpperInvariant()}S PAY",
+                ["panel"] = Shared("pictures/meter_panel.png", () => ControlArt.MeterFrame(game.Theme, 460, 230)),
                 ["meterFrame"] = Shared("pictures/meter_frame.png", () => ControlArt.MeterFrame(game.Theme)),
                 ["meterFill"] = Shared("pictures/meter_fill.png", () => ControlArt.MeterFill(Material.Gold)),
             });
         return Feature("collectables", new JsonObject
         {
             ["collectables"] = list,
-            ["collectSound"] = Sound("sounds/collect.wav", sounds.Pop(880)),
+            ["collectSpeed"] = 0.6f,
+            ["winPopup"] = Shared("pictures/big_win/amount_plate.png", () => ControlArt.MeterFrame(game.Theme, 700, 170)),
+            ["amountColor"] = Hex(game.Theme.Lettering.Base),
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Spinvale.Bonus.PrizeWheel;
 using Spinvale.Bonus.Progressives;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Core;
@@ -60,9 +61,8 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
     /// <summary>Speed profile: easing of the prompt's turn, and the vibration's strength over a spin.</summary>
     public AnimationCurve wheelSpeedCurve { get; set; } = AnimationCurve.Linear();
 
-    /// <summary>What slides on and off the screen, and the world units of one unit of its offset.</summary>
-    public SceneObject? wheelResponsive { get; set; }
-    public float slideUnit { get; set; } = 1f;
+    /// <summary>Slides the wheel on and off the screen.</summary>
+    public SlideOffset? wheelResponsive { get; set; }
 
     public List<WheelPost> wheelPosts { get; set; } = new();
 
@@ -113,7 +113,6 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
     private bool playsTicket;
 
     private bool showing;
-    private Vector3 slideAnchor;
 
     /// <summary>The wheel has its own start-up and per-frame step: no play-button prompt.</summary>
     protected override bool ListensToPlayButton => false;
@@ -131,7 +130,6 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
     protected override void OnFirstFrame()
     {
         audioSource ??= Owner.GetComponent<SoundPlayer>();
-        slideAnchor = wheelResponsive?.LocalPosition ?? Vector3.Zero;
         Slide(OffScreenOffset);
     }
 
@@ -351,10 +349,7 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
         }
     }
 
-    private void Slide(float offset)
-    {
-        if (wheelResponsive is { } slide) slide.LocalPosition = slideAnchor + new Vector3(offset * slideUnit, 0f, 0f);
-    }
+    private void Slide(float offset) => wheelResponsive?.UpdateOffset(new Vector3(offset, 0f, 0f));
 
     private void SetMascot(bool clapping, bool idle)
     {

@@ -1,3 +1,4 @@
+using Spinvale.Bonus.PrizeWheel;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Platform.Drawing.Text;
@@ -18,7 +19,7 @@ namespace Spinvale.Bonus.Progressives;
 /// state is kept in "progressives.json" in the game's folder of the persistent data folder: read on the first frame,
 /// written at once, every 30 seconds of real time and when the manager is disabled.
 /// </summary>
-public sealed class ProgressiveManager : Component, IProgressives
+public sealed class ProgressiveManager : Component, IProgressives, IProgressiveJackpots
 {
     public const string FileName = "progressives.json";
 
@@ -55,6 +56,7 @@ public sealed class ProgressiveManager : Component, IProgressives
             return;
         }
         World.Instances.Set<IProgressives>(this);
+        World.Instances.Set<IProgressiveJackpots>(this);
     }
 
     protected override void OnFirstFrame()
@@ -74,6 +76,9 @@ public sealed class ProgressiveManager : Component, IProgressives
 
     /// <summary>The first progressive of <paramref name="index"/>, or null.</summary>
     public ProgressiveValues? GetProgressive(int index) => progressives.progressives.FirstOrDefault(p => p.index == index);
+
+    /// <summary>The amount of jackpot <paramref name="index"/>; 0 for one the game does not have.</summary>
+    public int GetValue(int index) => GetProgressive(index)?.value ?? 0;
 
     /// <summary>Back to the reset value; the display follows at the next growth step.</summary>
     public void Reset(int index) => GetProgressive(index)?.Reset();

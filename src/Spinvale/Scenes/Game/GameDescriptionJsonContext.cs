@@ -15,4 +15,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSerializable(typeof(Bonus.MultiplierReelDescription))]
 [JsonSerializable(typeof(Bonus.ProgressivesDescription))]
 [JsonSerializable(typeof(Bonus.JackpotWheelDescription))]
+[JsonSerializable(typeof(Bonus.CollectablesDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

@@ -203,6 +203,9 @@ public static class GameSceneBuilder
             case JackpotWheelSceneBuilder.FeatureName:
                 JackpotWheelSceneBuilder.Build(game.Scene, feature, package);
                 break;
+            case CollectablesSceneBuilder.FeatureName:
+                CollectablesSceneBuilder.Build(game.Scene, feature, package, description);
+                break;
             default:
                 game.World.Log.Warning($"The game feature \"{feature.name}\" is not part of this build; the game runs without it.");
                 break;

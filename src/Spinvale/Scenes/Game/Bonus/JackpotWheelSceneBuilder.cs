@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spinvale.Bonus.JackpotWheel;
+using Spinvale.Bonus.PrizeWheel;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Animation;
 using Spinvale.Platform.Drawing.Text;
@@ -62,8 +63,7 @@ public static class JackpotWheelSceneBuilder
             targetJackpot = settings.targetJackpot,
             wheelSpeedCurve = BonusSceneBuilder.Curve(settings.wheelSpeedCurve),
             spinLabelBounce = BonusSceneBuilder.Curve(settings.spinLabelBounce),
-            wheelResponsive = slide,
-            slideUnit = SlideUnit,
+            wheelResponsive = slide.Add(new SlideOffset { unit = SlideUnit }),
             wheelPosts = settings.wheelPosts.Select(post => new JackpotWheelManager.WheelPost
             {
                 rotataion = post.rotataion,
