@@ -106,16 +106,25 @@ public sealed class PublishedFolderTests(PublishedContent content)
     }
 
     [Fact]
-    public void Every_pay_limit_covers_the_largest_ticket_at_the_highest_bet()
+    public void Every_pay_limit_is_the_largest_honest_turn_its_ticket_meters_and_jackpots_at_the_highest_bet_and_the_server_caps_at_the_largest()
     {
-        var limits = JsonFile.Read(Bytes(Publisher.PayLimitsFile), StoreJsonContext.Default.PayLimits, Publisher.PayLimitsFile).games;
-        foreach (var published in content.Games)
+        var limits = JsonFile.Read(Bytes(Publisher.PayLimitsFile), StoreJsonContext.Default.PayLimits, Publisher.PayLimitsFile).games.ToDictionary(l => l.gameId, l => l.maxTurnPay);
+        var server = new ContentFiles(new ServerOptions { Content = content.Folder }, NullLogger<ContentFiles>.Instance);
+        (string Game, long Meters, long Jackpot)[] onTop =
+        [
+            ("crystalhollow", 0, 0),
+            ("blazingsevens", 0, 2_000_000),
+            ("orchardfortune", 5 * 5000, 0),
+            ("starlightcarnival", 0, 1_500_000),
+        ];
+        foreach (var (gameId, meters, jackpot) in onTop)
         {
-            var game = published.Game;
-            var highestDenom = game.BetLadder.Max() / game.Model.Denom;
-            var largestTicket = published.Tickets.tickets.Max(t => t.totalPay);
-            Assert.True(limits.Single(l => l.gameId == game.Model.Id).maxTurnPay >= (long)largestTicket * highestDenom, game.Model.Id);
+            var published = content.Games.Single(p => p.Game.Model.Id == gameId);
+            var largestTicket = published.Tickets.tickets.Max(t => (long)t.totalPay) * (published.Game.BetLadder.Max() / published.Game.Model.Denom);
+            Assert.Equal(largestTicket + meters + jackpot, limits[gameId]);
+            Assert.True(limits[gameId] <= server.MaxTurnPay, gameId);
         }
+        Assert.Equal(limits.Values.Max(), server.MaxTurnPay);
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public sealed class GamePackageBuilder
     internal static readonly IReadOnlyList<(string Words, int Bets, float Seconds)> BigWinTiers =
         [("BIG WIN", 10, 4f), ("HUGE WIN", 25, 6f), ("GIANT WIN", 50, 8f), ("COLOSSAL WIN", 100, 10f)];
 
+    /// <summary>The jackpot level the jackpot wheel lands on: its grand jackpot.</summary>
+    internal const int JackpotWheelTarget = 1;
+
     private readonly SampleGame game;
     private readonly GameSounds sounds;
     private readonly PackageEntries entries = new();
@@ -257,7 +260,7 @@ public sealed class GamePackageBuilder
         var settings = BonusBase("Jackpot Wheel", []);
         int[] levels = [3, 2, 3, 1, 3, 2, 3, 2];
         AddWheel(settings, "jackpot_wheel", levels.Select(ProgressiveName).ToList());
-        settings["targetJackpot"] = 1;
+        settings["targetJackpot"] = JackpotWheelTarget;
         settings["jackpotLevels"] = new JsonArray(new[] { 1, 2, 3 }.Select(level => (JsonNode)new JsonObject { ["levelId"] = level, ["levelName"] = ProgressiveName(level) }).ToArray());
         settings["wheelPosts"] = new JsonArray(levels.Select((level, i) => (JsonNode)new JsonObject { ["rotataion"] = i * 360f / levels.Length, ["levelId"] = level }).ToArray());
         settings["swipeText"] = "SWIPE TO SPIN";

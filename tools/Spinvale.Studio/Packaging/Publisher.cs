@@ -111,21 +111,31 @@ public static class Publisher
     };
 
     /// <summary>
-    /// The largest pay of a turn at the highest bet: the pool's largest ticket scaled by the bet, plus what is paid on
-    /// top of the pool: a full collectable meter and the highest progressive ceiling.
+    /// The largest credit one turn of each game can report, at its highest bet: the pool's largest ticket scaled by
+    /// the bet, every collectable meter paying at once (a meter pays its multiplier times the bet), and the highest
+    /// ceiling of the progressive jackpots its wheels can pay (a jackpot does not follow the bet).
     /// </summary>
-    private static PayLimits PayLimitsOf(IEnumerable<PublishedGame> published) => new()
+    internal static PayLimits PayLimitsOf(IEnumerable<PublishedGame> published) => new()
     {
-        games = published.Select(p =>
-        {
-            var game = p.Game;
-            var denom = (long)game.BetLadder.Max() / game.Model.Denom;
-            var largestTicket = (long)Math.Round(p.Report.Pool.LargestWin * Bet.Units);
-            var collectables = game.Model.Collectables.Select(c => (long)c.Mutiplier * Bet.Units).DefaultIfEmpty(0).Sum();
-            var progressive = game.Progressives.Select(x => (long)x.Ceiling).DefaultIfEmpty(0).Max();
-            return new GamePayLimit { gameId = game.Model.Id, maxTurnPay = (largestTicket + collectables + progressive) * denom };
-        }).ToList(),
+        games = published.Select(p => new GamePayLimit { gameId = p.Game.Model.Id, maxTurnPay = LargestTurnPay(p) }).ToList(),
     };
+
+    internal static long LargestTurnPay(PublishedGame published)
+    {
+        var game = published.Game;
+        var highestBet = (long)game.BetLadder.Max();
+        var largestTicket = published.Tickets.tickets.Max(t => (long)t.totalPay) * (highestBet / game.Model.Denom);
+        var collectables = game.Model.Collectables.Sum(c => c.Mutiplier * highestBet);
+        return largestTicket + collectables + LargestJackpot(game);
+    }
+
+    /// <summary>The highest ceiling among the jackpots the game's prize wheel wedges and jackpot wheel pay; 0 without.</summary>
+    private static long LargestJackpot(SampleGame game)
+    {
+        var paid = game.Model.Wheel?.Wedges.Select(w => w.PrizeId).Where(id => id > 0).ToHashSet() ?? [];
+        if (game.JackpotWheel) paid.Add(GamePackageBuilder.JackpotWheelTarget);
+        return paid.Where(id => id <= game.Progressives.Count).Select(id => (long)game.Progressives[id - 1].Ceiling).DefaultIfEmpty(0).Max();
+    }
 
     private static DateTimeOffset Utc(string date) =>
         new(DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal), TimeSpan.Zero);

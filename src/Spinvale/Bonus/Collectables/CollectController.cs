@@ -90,8 +90,8 @@ public sealed class CollectController : Component, ICollectables
     }
 
     /// <summary>
-    /// Drops the meters' symbols on the ticket's board and records full meters: their prizes join the ticket's bonus
-    /// pay and its total pay, which the turn pays to the player's record, and their indexes its collectsWon.
+    /// Drops the meters' symbols on the ticket's board and records full meters: their prizes join the ticket's total
+    /// pay, which the turn pays to the player's record, and their indexes its collectsWon.
     /// </summary>
     public void ReplaceSymbols(Ticket ticket)
     {
@@ -107,9 +107,8 @@ public sealed class CollectController : Component, ICollectables
                 meter.collected++;
             }
             if (meter.collected < meter.collectsToWin) continue;
-            var prize = Prize(meter);
-            ticket.bonusPay = checked(ticket.bonusPay + prize);
-            ticket.totalPay = checked(ticket.totalPay + prize);
+            // The prize joins the turn's total, which the record is paid, and not the bonus pay, which the pick bonus counts up.
+            ticket.totalPay = checked(ticket.totalPay + Prize(meter));
             ticket.collectsWon.Add(index);
         }
     }

@@ -291,6 +291,8 @@ public sealed class WheelManager : BonusController, IPrizeWheelFeature
     private IEnumerable<Wait?> Pay(int amount, WheelWedgeController? wedge)
     {
         wedge?.PauseProgressive(true);
+        // The jackpot is paid on top of the ticket: the turn pays the record what the balance shows.
+        if (wedge is not null) Ticket.totalPay = checked(Ticket.totalPay + wedge.GetJackpotPay());
         var console = ConsoleManager.Instance;
         console?.ShowWinTally(amount, true, true, -1);
         while (console is { tallying: true }) yield return Wait.Seconds(TallyPollSeconds);

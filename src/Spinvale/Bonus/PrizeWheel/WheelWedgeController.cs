@@ -48,7 +48,10 @@ public sealed class WheelWedgeController : Component
     public float GetRotation() => rotation;
 
     /// <summary>The wedge's credits at the current bet, and the current value of its progressive jackpot if it has one.</summary>
-    public int GetPayout() => checked(CreditPay() + (HasProgressive && Progressives() is { } jackpots ? jackpots.GetValue(Wedge.prizeId) : 0));
+    public int GetPayout() => checked(CreditPay() + GetJackpotPay());
+
+    /// <summary>The current value of the wedge's progressive jackpot; 0 for a wedge of credits only.</summary>
+    public int GetJackpotPay() => HasProgressive && Progressives() is { } jackpots ? jackpots.GetValue(Wedge.prizeId) : 0;
 
     public void PauseProgressive(bool pause)
     {

@@ -86,7 +86,7 @@ public sealed class CollectControllerTests
         }
         var won = scene.Completed.Single(t => t.collectsWon.Count > 0);
         Assert.Equal([0], won.collectsWon);
-        Assert.Equal(4 * bet, won.bonusPay);
+        Assert.Equal(0, won.bonusPay);
         Assert.Equal(won.basePay + 4 * bet, won.totalPay);
         Assert.Equal(won.totalPay - bet, scene.Record.changes[^1]);
         Assert.Equal(0, scene.Meter.collected);
