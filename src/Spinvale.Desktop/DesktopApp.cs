@@ -101,6 +101,8 @@ public static class DesktopApp
         buttons.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.58f), new Vector2(1200, 360));
         root.Add(new CatalogueMenu { game = options.Game, group = group, buttons = buttons });
         if (options.ExitWhenReady) root.AddComponent<QuitOnFirstFrame>();
+        if (options.Ticket is { } ticket) root.Add(new TicketRig { ticketId = ticket });
+        if (options.QuitAfterLog is { } text) root.Add(new QuitAfterLog { text = text, delay = options.QuitDelay });
     }
 
     /// <summary>

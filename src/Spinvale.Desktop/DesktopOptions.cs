@@ -24,6 +24,14 @@ public sealed record DesktopOptions
     /// <summary>The remote content server's base address (ending in "spinvale/"); unset likewise.</summary>
     public Uri? Content { get; init; }
 
+    /// <summary>A developer's forced outcome: the opened game plays its pool's ticket with this id as its first turn.</summary>
+    public int? Ticket { get; init; }
+
+    /// <summary>Quit <see cref="QuitDelay"/> seconds after the log first shows a message containing this text.</summary>
+    public string? QuitAfterLog { get; init; }
+
+    public double QuitDelay { get; init; } = 1.0;
+
     /// <summary>Quit on the first frame the shell takes input, for timing the start-up.</summary>
     public bool ExitWhenReady { get; init; }
 

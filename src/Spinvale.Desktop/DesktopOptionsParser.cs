@@ -13,6 +13,9 @@ public static class DesktopOptionsParser
         ["--game"] = (o, value) => o with { Game = value },
         ["--backend"] = (o, value) => o with { Backend = ServiceAddress.Parse("--backend", value) },
         ["--content"] = (o, value) => o with { Content = ServiceAddress.Parse("--content", value) },
+        ["--ticket"] = (o, value) => o with { Ticket = WholeNumber("--ticket", value) },
+        ["--quit-after-log"] = (o, value) => o with { QuitAfterLog = value },
+        ["--quit-delay"] = (o, value) => o with { QuitDelay = Seconds("--quit-delay", value) },
     };
 
     private static readonly Dictionary<string, Func<DesktopOptions, DesktopOptions>> switches = new()
@@ -32,6 +35,8 @@ public static class DesktopOptionsParser
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG file
           --exit-when-ready  quit on the first frame the shell takes input (for timing the start-up)
+          --ticket ID        play the pool's ticket ID as the opened game's first turn (developer rigging)
+          --quit-after-log TEXT  quit when the log shows TEXT, after --quit-delay SECONDS (default 1)
           --help             show this text
         The file services.json in the data folder may set "backend" and "content" too; the options win.
         """;
@@ -54,6 +59,16 @@ public static class DesktopOptionsParser
         }
         return result;
     }
+
+    private static int WholeNumber(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : throw new DesktopOptionsException($"The option {name} needs a whole number, not '{value}'.");
+
+    private static double Seconds(string name, string value) =>
+        double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
+            ? seconds
+            : throw new DesktopOptionsException($"The option {name} needs a number of seconds, not '{value}'.");
 
     private static int PositiveInteger(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0

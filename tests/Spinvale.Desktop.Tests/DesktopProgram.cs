@@ -11,14 +11,36 @@ internal static class DesktopProgram
     private static string ProgramPath => typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopProgram").Value!;
 
-    public static async Task<Outcome> RunInVirtualDisplay(IEnumerable<string> arguments, TimeSpan timeout)
+    public static Task<Outcome> RunInVirtualDisplay(IEnumerable<string> arguments, TimeSpan timeout) =>
+        Run([DotnetHost, ProgramPath, .. arguments], timeout);
+
+    /// <summary>
+    /// Runs a bash <paramref name="script"/> in the virtual display, for a run that a player drives with xdotool; the
+    /// script gets the command that starts the program, then <paramref name="arguments"/>.
+    /// </summary>
+    public static async Task<Outcome> RunScriptInVirtualDisplay(string script, IEnumerable<string> arguments, TimeSpan timeout)
+    {
+        if (FindOnPath("xdotool") is null) throw new InvalidOperationException("xdotool is not installed; the window test drives the game with it (apt-get install xdotool).");
+        var file = Path.Combine(Path.GetTempPath(), $"spinvale-window-{Guid.NewGuid():N}.sh");
+        await File.WriteAllTextAsync(file, script);
+        try
+        {
+            return await Run(["bash", file, DotnetHost, ProgramPath, .. arguments], timeout);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static async Task<Outcome> Run(IEnumerable<string> command, TimeSpan timeout)
     {
         var xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
             "xvfb-run is not installed; the window test needs it (Debian/Ubuntu: apt-get install xvfb xauth).");
         Assert.True(File.Exists(ProgramPath), $"The desktop program was not built at {ProgramPath}.");
 
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x720x24", DotnetHost, ProgramPath, .. arguments])
+        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x720x24", .. command])
             start.ArgumentList.Add(argument);
 
         using var process = Process.Start(start)!;

@@ -113,8 +113,6 @@ public abstract class BonusController : Component, IBonusFeature
     /// <summary>The base start-up subscribes the play button, which then dismisses the start prompt.</summary>
     protected virtual bool ListensToPlayButton => true;
 
-    public bool InBonus() => inBonus;
-
     /// <summary>The count-up seconds of <paramref name="amount"/>: by <see cref="countUpSpeed"/>, at most the longest, at least the shortest.</summary>
     public float GetTallyTime(int amount) => Math.Max(minCountUpTime, Math.Min(maxCountUpTime, amount / 100f * countUpSpeed));
 

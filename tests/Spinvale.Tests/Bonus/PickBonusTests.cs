@@ -84,6 +84,8 @@ public sealed class PickBonusTests
         Assert.True(scene.Items[3].picked);
         Assert.False(scene.Items[1].picked);
         Assert.Equal("", scene.Labels[1]);
+        Assert.Equal(PickBonusItem.States.InGameInactive, scene.Items[1].animator!.CurrentState);
+        Assert.True(scene.Items[1].Owner.Children.Single(child => child.Name == "Picture").GetComponent<Image>()!.Color.R < 1f, "An item waiting out another's count-up is not dimmed.");
         scene.Game.Host.RunUntil(() => scene.Pick.allowPicking, 11);
         Assert.Equal(ConsoleManager.FormatMoney(1000), scene.Labels[3]);
         Assert.Equal("PICK", scene.Labels[1]);

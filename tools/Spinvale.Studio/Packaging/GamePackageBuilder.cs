@@ -173,9 +173,10 @@ public sealed class GamePackageBuilder
         var theme = game.Theme;
         var alternate = theme with
         {
-            SkyTop = Material.Mix(theme.SkyTop, theme.Glow, 0.25f),
-            WindowTop = Material.Mix(theme.WindowTop, theme.Glow, 0.2f),
-            WindowBottom = Material.Mix(theme.WindowBottom, theme.Glow, 0.35f),
+            SkyTop = Material.Mix(theme.SkyTop, theme.Glow, 0.5f),
+            SkyBottom = Material.Mix(theme.SkyBottom, theme.Accent.Base, 0.4f),
+            WindowTop = Material.Mix(theme.WindowTop, theme.Accent.Shadow, 0.5f),
+            WindowBottom = Material.Mix(theme.WindowBottom, theme.Accent.Base, 0.45f),
             Seed = theme.Seed + 1,
         };
         var settings = BonusSettings(new FreeGamesDescription(), rule.Name, Ids(SymbolKind.FreeGames));
@@ -191,16 +192,18 @@ public sealed class GamePackageBuilder
 
     private FeatureDescription PickBonus(PickBonusRule rule)
     {
-        var look = game.Looks[game.Model.Symbols.FindIndex(s => s.Kind == SymbolKind.PickBonus)];
+        var symbol = game.Model.Symbols.FindIndex(s => s.Kind == SymbolKind.PickBonus);
+        var items = game.Model.Symbols[symbol].Name.ToLowerInvariant() + "s";
         var settings = BonusSettings(new PickBonusDescription(), "Pick Bonus", Ids(SymbolKind.PickBonus));
-        settings.startMessage = $"Pick {rule.PickCounts.Min(count => count.Value)} to {rule.PickCounts.Max(count => count.Value)} prizes";
+        settings.startMessage = $"Pick {rule.PickCounts.Min(count => count.Value)} to {rule.PickCounts.Max(count => count.Value)} {items} for their prizes";
         settings.backgroundPicture = entries.Add("pictures/pick_board.png", ControlArt.Panel(game.Theme, 1200, 700));
-        settings.boardTitle = "PICK A CHEST TO REVEAL A PRIZE";
-        settings.pickItemCount = 12;
-        settings.pickColumns = 4;
-        settings.pickItemSize = new Vector2(150f, 118f);
-        settings.pickItemPicture = entries.Add("pictures/pick_item.png", ControlArt.PickItem(look, game.Theme, opened: false));
-        settings.pickItemOpenedPicture = entries.Add("pictures/pick_item_opened.png", ControlArt.PickItem(look, game.Theme, opened: true));
+        settings.boardTitle = $"PICK THE {items.ToUpperInvariant()} TO REVEAL THEIR PRIZES";
+        settings.pickItemCount = 10;
+        settings.pickColumns = 5;
+        settings.pickItemSize = new Vector2(150f, 175f);
+        settings.pickItemPicture = entries.Add("pictures/pick_item.png", ControlArt.PickItem(game.Looks[symbol], game.Theme, opened: false));
+        settings.pickItemOpenedPicture = entries.Add("pictures/pick_item_opened.png", ControlArt.PickItem(game.Looks[symbol], game.Theme, opened: true));
+        settings.startPicture = settings.pickItemPicture;
         settings.defaultPickText = "PICK";
         settings.onPickAudio = Sound("sounds/pick.wav", sounds.Pop(660));
         return Feature(PickBonusSceneBuilder.FeatureName, settings, GameDescriptionJsonContext.Default.PickBonusDescription);

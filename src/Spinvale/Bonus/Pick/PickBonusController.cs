@@ -24,9 +24,6 @@ public sealed class PickBonusController : BonusController, IPickBonusFeature
     public List<PickBonusItem> pickBonusItems = new();
 
     public string defaultPickText = "Pick";
-    public string pickText = "Pick";
-    public string loseText = "Lose";
-    public string advText = "Advance";
 
     public bool showNonPickedWins = true;
 

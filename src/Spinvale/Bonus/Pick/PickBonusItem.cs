@@ -84,8 +84,6 @@ public sealed class PickBonusItem : Component
         SetText(enabled ? Controller()?.defaultPickText ?? "" : "");
     }
 
-    public void DisablePicking(bool setAnimation) => EnablePicking(false, setAnimation);
-
     /// <summary>The item is picked and counts <paramref name="value"/> up.</summary>
     public void WinValue(int value, float tallyTime)
     {

@@ -14,9 +14,10 @@ public class BonusDescription
     public bool autoStart { get; set; }
     public bool stopAutoPlay { get; set; } = true;
 
-    /// <summary>The prompt's panel, its heading, the line under it, and a picture of its start button.</summary>
+    /// <summary>The prompt's panel, its heading, a picture under it, the line below that, and a picture of its start button.</summary>
     public string startPopup { get; set; } = "";
     public string startTitle { get; set; } = "";
+    public string startPicture { get; set; } = "";
     public string startMessage { get; set; } = "";
     public string startButton { get; set; } = "";
 

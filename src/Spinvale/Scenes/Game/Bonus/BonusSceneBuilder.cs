@@ -92,6 +92,8 @@ internal static class BonusSceneBuilder
         if (package.SpriteOrNull(settings.startPopup) is not { } panel) return null;
         var prompt = Popup(overlay, "Start Prompt", panel, PromptSize);
         Line(prompt, "Title", 0.08f, 0.28f, settings.startTitle, 44, settings.titleColor, bold: true);
+        if (package.SpriteOrNull(settings.startPicture) is { } picture)
+            Element(prompt, "Picture", new Vector2(0.5f, 0.43f), new Vector2(PromptSize.X * 0.4f, PromptSize.Y * 0.28f)).Add(new Image { Sprite = picture, PreserveAspect = true });
         Line(prompt, "Message", 0.58f, 0.7f, settings.startMessage, 24, settings.textColor);
         AddButton(prompt, settings.startButton, package);
         return prompt;

@@ -24,6 +24,14 @@ public static class PickBonusSceneBuilder
     /// <summary>Share of the board's height its heading takes.</summary>
     private const float TitleBand = 0.16f;
 
+    /// <summary>Share of an item's height its picture takes; its label fills the rest.</summary>
+    private const float PictureShare = 0.74f;
+
+    private const string PictureName = "Picture";
+
+    /// <summary>The items keep clear of the board's bottom edge.</summary>
+    private const float BoardBottom = 0.95f;
+
     private static readonly Color Dimmed = new(0.55f, 0.55f, 0.62f);
     private static readonly Color Revealed = new(0.62f, 0.62f, 0.68f, 0.9f);
 
@@ -65,13 +73,15 @@ public static class PickBonusSceneBuilder
         for (var id = 0; id < settings.pickItemCount; id++)
         {
             var (column, row) = (id % columns, id / columns);
-            var anchor = new Vector2((column + 0.5f) / columns, TitleBand + (1f - TitleBand) * (row + 0.5f) / rows);
+            var anchor = new Vector2((column + 0.5f) / columns, TitleBand + (BoardBottom - TitleBand) * (row + 0.5f) / rows);
             var element = Element(board, $"Pick Item {id}", anchor, settings.pickItemSize);
-            element.Add(new Image { Sprite = closed, PreserveAspect = true });
+            // A clear image over the whole item takes the presses; the picture sits above the label.
+            element.Add(new Image { Color = Color.Clear });
+            Fill(element, PictureName).Add(new Image { Sprite = closed, PreserveAspect = true }).RectTransform.AnchorMax = new Vector2(1f, PictureShare);
             var item = element.Add(new PickBonusItem
             {
                 pickId = id,
-                text = BonusSceneBuilder.Line(element, "Label", 0.66f, 1f, "", 30, settings.titleColor, bold: true),
+                text = BonusSceneBuilder.Line(element, "Label", PictureShare - 0.04f, 1f, "", 28, settings.titleColor, bold: true),
             });
             element.AddComponent<Button>().Pressed += item.OnPress;
             AddStates(element.AddComponent<Animator>(), closed, opened);
@@ -94,8 +104,8 @@ public static class PickBonusSceneBuilder
     private static AnimationClip Look(string name, Sprite? picture, Color tint, params float[] scales)
     {
         var clip = new AnimationClip(name)
-            .Add(AnimationTrack.Sprites(new Keyframe<Sprite?>(0f, picture)))
-            .Add(AnimationTrack.Color(new Keyframe<Color>(0f, tint)));
+            .Add(AnimationTrack.Sprites(new Keyframe<Sprite?>(0f, picture)).On(PictureName))
+            .Add(AnimationTrack.Color(new Keyframe<Color>(0f, tint)).On(PictureName));
         if (scales.Length > 0)
             clip.Add(AnimationTrack.LocalScale(scales.Select((scale, i) => new Keyframe<Vector3>(i * 0.18f, new Vector3(scale, scale, 1f))).ToArray()));
         return clip;

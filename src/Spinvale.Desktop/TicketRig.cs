@@ -1,0 +1,23 @@
+using Spinvale.Platform.Objects;
+using Spinvale.Turn;
+using Spinvale.Turn.Console;
+
+namespace Spinvale.Desktop;
+
+/// <summary>A developer's forced outcome: once a game is open and idle, it plays one chosen ticket of its pool as a turn.</summary>
+internal sealed class TicketRig : Component
+{
+    public int ticketId;
+
+    private bool played;
+
+    protected override void OnUpdate()
+    {
+        if (played || GameManager.Instance is not { turnInProgress: false } game) return;
+        if (TicketManager.Instance is not { ticketInfo: not null } tickets || ConsoleManager.Instance is not { IsInteractive: true }) return;
+        played = true;
+        World.Log.Info("Playing the rigged ticket " + ticketId);
+        game.OnPlayButton(false);
+        game.OnTicketReceived(tickets.GetTicketId(ticketId));
+    }
+}
