@@ -33,7 +33,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var alias = Rl.LoadSoundAlias(SoundOf(clip));
         Apply(alias, settings);
         Rl.PlaySound(alias);
-        voices[++lastId] = new PlayingVoice(alias, settings);
+        voices[++lastId] = new PlayingVoice(alias, settings, clip.Id);
         return lastId;
     }
 
@@ -98,6 +98,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Rl.CloseAudioDevice();
     }
 
+    /// <summary>Stops the voices of released clips (those of an unloaded package) and frees their sounds.</summary>
+    public void Release(IReadOnlyList<object> resources)
+    {
+        foreach (var clip in resources.OfType<AudioClip>())
+        {
+            if (!sounds.Remove(clip.Id, out var sound)) continue;
+            foreach (var (id, voice) in voices.Where(pair => pair.Value.ClipId == clip.Id).ToList())
+            {
+                voices.Remove(id);
+                Release(voice);
+            }
+            Rl.UnloadSound(sound);
+        }
+    }
+
     private Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip.Id, out var sound)) return sound;
@@ -133,9 +148,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Rl.UnloadSoundAlias(voice.Alias);
     }
 
-    private sealed class PlayingVoice(Sound alias, VoiceSettings settings)
+    private sealed class PlayingVoice(Sound alias, VoiceSettings settings, long clipId)
     {
         public Sound Alias { get; } = alias;
+        public long ClipId { get; } = clipId;
         public VoiceSettings Settings { get; set; } = settings;
         public bool Paused { get; set; }
     }

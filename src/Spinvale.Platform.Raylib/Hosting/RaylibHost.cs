@@ -34,6 +34,8 @@ public sealed class RaylibHost(HostOptions? options = null)
             using var renderer = new RaylibRenderer(options.FontFolder);
             using var audio = new RaylibAudioDevice();
             world.Audio.Device = audio;
+            world.Scenes.ResourcesReleased += renderer.Release;
+            world.Scenes.ResourcesReleased += audio.Release;
             try
             {
                 Describe(world, audio);
@@ -41,6 +43,8 @@ public sealed class RaylibHost(HostOptions? options = null)
             }
             finally
             {
+                world.Scenes.ResourcesReleased -= renderer.Release;
+                world.Scenes.ResourcesReleased -= audio.Release;
                 world.Audio.Device = new SilentAudioDevice();
             }
         }

@@ -201,6 +201,12 @@ public sealed class RaylibRenderer : IDisposable
 
     private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
+    /// <summary>Frees the GPU memory of released pictures (those of an unloaded package).</summary>
+    public void Release(IReadOnlyList<object> resources)
+    {
+        foreach (var picture in resources.OfType<Picture>()) atlas.Release(picture);
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -14,6 +14,7 @@ internal sealed class TextureAtlas : IDisposable
 {
     private readonly List<AtlasPage> pages = new();
     private readonly Dictionary<long, Placement> placements = new();
+    private readonly Dictionary<AtlasPage, int> picturesOn = new();
     private readonly TextureCache ownTextures = new();
 
     public TextureAtlas()
@@ -56,8 +57,22 @@ internal sealed class TextureAtlas : IDisposable
     {
         page.Upload(spot, picture.Width, picture.Height, picture.Pixels);
         var region = new TextureRegion(page.Texture, new Vector2(spot.X, spot.Y));
-        placements[picture.Id] = new Placement(region, picture.Version);
+        placements[picture.Id] = new Placement(region, picture.Version, page);
+        picturesOn[page] = picturesOn.GetValueOrDefault(page) + 1;
         return region;
+    }
+
+    /// <summary>Forgets a picture that is no longer used; a page left without pictures (never the first) is freed.</summary>
+    public void Release(Picture picture)
+    {
+        ownTextures.Release(picture);
+        if (!placements.Remove(picture.Id, out var placed)) return;
+        var left = picturesOn[placed.Page] - 1;
+        picturesOn[placed.Page] = left;
+        if (left > 0 || placed.Page == pages[0]) return;
+        pages.Remove(placed.Page);
+        picturesOn.Remove(placed.Page);
+        placed.Page.Dispose();
     }
 
     public void Dispose()
@@ -67,11 +82,12 @@ internal sealed class TextureAtlas : IDisposable
         foreach (var page in pages) page.Dispose();
         pages.Clear();
         placements.Clear();
+        picturesOn.Clear();
         ownTextures.Dispose();
     }
 
-    /// <summary>A picture's region and the version of its pixels there; -1 once it moved to a texture of its own.</summary>
-    private readonly record struct Placement(TextureRegion Region, int Version);
+    /// <summary>A picture's region and page, and the version of its pixels there; -1 once it moved to a texture of its own.</summary>
+    private readonly record struct Placement(TextureRegion Region, int Version, AtlasPage Page);
 }
 
 /// <summary>A picture's texture and the offset of its top left pixel in it.</summary>

@@ -47,6 +47,12 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>Unloads the picture's texture, if it has one.</summary>
+    public void Release(Picture picture)
+    {
+        if (textures.Remove(picture.Id, out var cached)) Raylib_cs.Raylib.UnloadTexture(cached.Texture);
+    }
+
     public void Dispose()
     {
         foreach (var (texture, _) in textures.Values) Raylib_cs.Raylib.UnloadTexture(texture);
