@@ -45,7 +45,7 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
             {
                 log.Info(message);
                 publishProgress.Report(message);
-            })));
+            }), LocalContent.StudioStamp));
         }
         if (backend is not null && content is not null)
         {

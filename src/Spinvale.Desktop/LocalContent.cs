@@ -6,12 +6,17 @@ namespace Spinvale.Desktop;
 
 /// <summary>
 /// The content folder inside the persistent data folder, laid out like the content server's. It is complete when
-/// its catalogue is there: a publish writes into a sibling folder that is moved into place only once it is whole.
+/// its catalogue is there and it was published by this build's studio (its stamp file says which): a publish writes
+/// into a sibling folder that is moved into place only once it is whole.
 /// </summary>
 public static class LocalContent
 {
     public const string FolderName = "content";
+    public const string StampFileName = ".published-by";
     private const string StagingMarker = ".publishing-";
+
+    /// <summary>This build's studio: its module id, which changes whenever its code does.</summary>
+    public static string StudioStamp { get; } = typeof(Publisher).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     /// <summary>The bundled sample games by id and name, in catalogue order.</summary>
     public static IReadOnlyList<(string Id, string Name)> SampleGameNames { get; } =
@@ -22,20 +27,24 @@ public static class LocalContent
         Publisher.Publish(folder, SampleGames.All, new ContentRelease(), progress);
 
     /// <summary>
-    /// Returns <paramref name="folder"/>, first filling it with <paramref name="publish"/> when it has no catalogue;
-    /// what a folder without a catalogue held is replaced. A failed publish leaves nothing behind.
+    /// Returns <paramref name="folder"/>, first filling it with <paramref name="publish"/> when it has no catalogue
+    /// or another <paramref name="stamp"/> than the publisher's; what it held is replaced. A failed publish leaves
+    /// nothing behind.
     /// </summary>
-    public static string Ensure(string folder, AppLog log, Action<string> publish)
+    public static string Ensure(string folder, AppLog log, Action<string> publish, string stamp)
     {
         folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-        if (IsComplete(folder)) return folder;
-        log.Info($"Publishing the bundled games into {folder} (first start) ...");
+        if (IsComplete(folder) && HasStamp(folder, stamp)) return folder;
+        log.Info(IsComplete(folder)
+            ? $"Publishing the bundled games into {folder} again: an older build published them ..."
+            : $"Publishing the bundled games into {folder} (first start) ...");
         RemoveAbandonedStaging(folder);
         var staging = $"{folder}{StagingMarker}{Guid.NewGuid():N}";
         try
         {
             publish(staging);
             if (!IsComplete(staging)) throw new InvalidDataException($"The publish wrote no catalogue \"{ContentFileNames.Catalogue}\".");
+            File.WriteAllText(Path.Combine(staging, StampFileName), stamp);
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             Directory.Move(staging, folder);
         }
@@ -57,4 +66,10 @@ public static class LocalContent
     }
 
     private static bool IsComplete(string folder) => File.Exists(Path.Combine(folder, ContentFileNames.Catalogue));
+
+    private static bool HasStamp(string folder, string stamp)
+    {
+        var path = Path.Combine(folder, StampFileName);
+        return File.Exists(path) && File.ReadAllText(path) == stamp;
+    }
 }

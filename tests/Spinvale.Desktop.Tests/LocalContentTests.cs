@@ -8,6 +8,7 @@ public sealed class LocalContentTests : IDisposable
     private readonly ContentFolder data = new();
     private readonly World world = new(new WorldOptions());
     private readonly List<string> published = new();
+    private const string Stamp = "studio-2";
 
     public void Dispose() => data.Dispose();
 
@@ -28,13 +29,13 @@ public sealed class LocalContentTests : IDisposable
             File.WriteAllText(Path.Combine(data.Content, "crystalhollow_windows_3.svpack"), "cut short");
         }
 
-        Assert.Equal(data.Content, LocalContent.Ensure(data.Content, world.Log, Publish));
+        Assert.Equal(data.Content, LocalContent.Ensure(data.Content, world.Log, Publish, Stamp));
 
         var staging = Assert.Single(published);
         Assert.Equal(data.Root, Path.GetDirectoryName(staging));
         Assert.NotEqual(data.Content, staging);
         Assert.Equal([LocalContent.FolderName], data.Entries());
-        Assert.Equal([ContentFileNames.Catalogue], Directory.EnumerateFileSystemEntries(data.Content).Select(Path.GetFileName));
+        Assert.Equal([LocalContent.StampFileName, ContentFileNames.Catalogue], Directory.EnumerateFileSystemEntries(data.Content).Select(Path.GetFileName).Order());
         Assert.Contains(world.Log.Entries, entry => entry.Message == $"Published the bundled games into {data.Content}");
     }
 
@@ -45,21 +46,26 @@ public sealed class LocalContentTests : IDisposable
         Directory.CreateDirectory(abandoned);
         File.WriteAllText(Path.Combine(abandoned, "a.svpack"), "cut short");
 
-        LocalContent.Ensure(data.Content, world.Log, Publish);
+        LocalContent.Ensure(data.Content, world.Log, Publish, Stamp);
 
         Assert.Equal([LocalContent.FolderName], data.Entries());
     }
 
-    [Fact]
-    public void A_folder_with_its_catalogue_is_complete_and_kept()
+    [Theory]
+    [InlineData(Stamp, false)]
+    [InlineData("studio-1", true)]
+    [InlineData(null, true)]
+    public void A_folder_with_its_catalogue_is_kept_unless_another_build_published_it(string? stamp, bool republished)
     {
         ContentFolder.WriteCatalogue(data.Content, ContentFolder.Game("kept", (1, 1)));
+        if (stamp is not null) File.WriteAllText(Path.Combine(data.Content, LocalContent.StampFileName), stamp);
         var catalogue = File.ReadAllBytes(Path.Combine(data.Content, ContentFileNames.Catalogue));
 
-        LocalContent.Ensure(data.Content, world.Log, Publish);
+        LocalContent.Ensure(data.Content, world.Log, Publish, Stamp);
 
-        Assert.Empty(published);
-        Assert.Equal(catalogue, File.ReadAllBytes(Path.Combine(data.Content, ContentFileNames.Catalogue)));
+        Assert.Equal(republished, published.Count == 1);
+        Assert.Equal(!republished, catalogue.SequenceEqual(File.ReadAllBytes(Path.Combine(data.Content, ContentFileNames.Catalogue))));
+        Assert.Equal(Stamp, File.ReadAllText(Path.Combine(data.Content, LocalContent.StampFileName)));
     }
 
     public static TheoryData<string, Action<string>> FailedPublishes => new()
@@ -73,7 +79,7 @@ public sealed class LocalContentTests : IDisposable
     [MemberData(nameof(FailedPublishes))]
     public void A_failed_publish_fails_and_leaves_nothing_behind(string message, Action<string> publish)
     {
-        var error = Assert.ThrowsAny<Exception>(() => LocalContent.Ensure(data.Content, world.Log, publish));
+        var error = Assert.ThrowsAny<Exception>(() => LocalContent.Ensure(data.Content, world.Log, publish, Stamp));
 
         Assert.Contains(message, error.Message);
         Assert.Empty(data.Entries());
