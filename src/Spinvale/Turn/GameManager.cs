@@ -49,11 +49,17 @@ public sealed class GameManager : Component, IRealDenomSource
     public event Action<Ticket>? OnGameStart;
     public event Action<Ticket>? OnGameComplete;
 
-    private readonly List<IBonusFeature> completionSources = new();
+    /// <summary>The handlers this manager has subscribed while it is enabled; removed when it is disabled.</summary>
+    private readonly List<IDisposable> subscriptions = new();
 
     /// <summary>Set-up succeeded: without a configuration there is nothing to play.</summary>
     private bool configured;
-    private IMultiplierReel? multiplierReel;
+
+    /// <summary>The first frame has run: from then on an enabled manager subscribes at once.</summary>
+    private bool started;
+
+    /// <summary>What the turn under way charged the displayed balance, handed back if the turn fails.</summary>
+    private int charged;
 
     protected override void OnCreated()
     {
@@ -63,23 +69,20 @@ public sealed class GameManager : Component, IRealDenomSource
 
     protected override void OnFirstFrame()
     {
+        started = true;
         Subscribe();
         RequestGameConfig(gameId);
     }
 
-    protected override void OnDisabled()
+    protected override void OnEnabled()
     {
-        ConsoleManager.OnPlayButtonClicked -= OnPlayButton;
-        if (ReelsManager.Instance is { } reels) reels.onBoardRevealed -= OnBoardRevealed;
+        if (started) Subscribe();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDisabled()
     {
-        foreach (var feature in completionSources) feature.CompleteBonus -= OnBonusComplete;
-        completionSources.Clear();
-        if (multiplierReel is not null) multiplierReel.onEndSpin -= OnMutiplierReelComplete;
-        OnGameComplete -= OnGameCompleteLocal;
-        OnGameStart -= OnGameStartLocal;
+        foreach (var subscription in subscriptions) subscription.Dispose();
+        subscriptions.Clear();
     }
 
     /// <summary>Reads the ticket file and sets up the reels, the win lines and the console; a failure shows the popup.</summary>
@@ -101,7 +104,7 @@ public sealed class GameManager : Component, IRealDenomSource
         }
         catch (Exception failure)
         {
-            PopupMessageController.Instance?.ShowPopupMessage(0, ConfigFailureHeader, failure.Message, false);
+            ShowFailure(failure);
             LoadingMenuController.Instance?.HideLoadingScreen(LoadingScreenFadeSeconds);
         }
         finally
@@ -140,10 +143,26 @@ public sealed class GameManager : Component, IRealDenomSource
     public void RequestTicket() =>
         OnTicketReceived((TicketManager.Instance ?? throw new InvalidOperationException("The game scene has no TicketManager.")).GetTicket(-1));
 
-    /// <summary>Plays <paramref name="ticket"/>: scales it, charges the bet and starts the reels.</summary>
+    /// <summary>
+    /// Plays <paramref name="ticket"/>: scales it, charges the bet and starts the reels. A failure on the way ends the
+    /// turn with the failure popup and the console handed back.
+    /// </summary>
     public void OnTicketReceived(Ticket ticket)
     {
+        try
+        {
+            PlayTicket(ticket);
+        }
+        catch (Exception failure)
+        {
+            EndFailedTurn(failure);
+        }
+    }
+
+    private void PlayTicket(Ticket ticket)
+    {
         World.Log.Info("OnTicketReceived: " + Plain(ticket.id));
+        charged = 0;
         BetSetTicket(ticket);
         currentTicket = ticket;
         TicketInfoDisplay.Instance?.AddNewTicketInfo(ticket);
@@ -155,11 +174,30 @@ public sealed class GameManager : Component, IRealDenomSource
         turnInProgress = true;
         World.Log.Info("Playing ticket: " + ticket);
         World.Device.ScreenSleep = ScreenSleep.NeverSleep;
-        console.AddToBalance(-TicketScaling.Charge(ticket));
+        charged = TicketScaling.Charge(ticket);
+        console.AddToBalance(-charged);
         World.Instances.Get<ITurnMusic>()?.OnTurnStart();
         Reels().StartSpin(ticket, null, null, null);
         OnGameStart?.Invoke(ticket);
     }
+
+    /// <summary>A turn that could not be played: the charge goes back, the popup tells why and the console is the player's again.</summary>
+    private void EndFailedTurn(Exception failure)
+    {
+        turnInProgress = false;
+        World.Device.ScreenSleep = ScreenSleep.SystemSetting;
+        var console = Console();
+        if (charged != 0) console.AddToBalance(charged);
+        charged = 0;
+        ShowFailure(failure);
+        if (console.autoPlaying) console.EndAutoPlay();
+        console.EnableActionButton(false, ConsoleManager.PlayIcon);
+        console.EnableConsole(true);
+        World.Instances.Get<IInfoBar>()?.SetInteraction(true);
+    }
+
+    private static void ShowFailure(Exception failure) =>
+        PopupMessageController.Instance?.ShowPopupMessage(0, ConfigFailureHeader, failure.Message, false);
 
     /// <summary>The last reel has landed: the collectables collect, if present.</summary>
     public void OnBoardRevealed()
@@ -245,17 +283,21 @@ public sealed class GameManager : Component, IRealDenomSource
 
     private void Subscribe()
     {
-        ConsoleManager.OnPlayButtonClicked += OnPlayButton;
-        Reels().onBoardRevealed += OnBoardRevealed;
+        Add(() => ConsoleManager.OnPlayButtonClicked += OnPlayButton, () => ConsoleManager.OnPlayButtonClicked -= OnPlayButton);
+        var reels = Reels();
+        Add(() => reels.onBoardRevealed += OnBoardRevealed, () => reels.onBoardRevealed -= OnBoardRevealed);
         foreach (var feature in PresentCompletionSources())
-        {
-            feature.CompleteBonus += OnBonusComplete;
-            completionSources.Add(feature);
-        }
-        multiplierReel = World.Instances.Get<IMultiplierReel>();
-        if (multiplierReel is not null) multiplierReel.onEndSpin += OnMutiplierReelComplete;
-        OnGameComplete += OnGameCompleteLocal;
-        OnGameStart += OnGameStartLocal;
+            Add(() => feature.CompleteBonus += OnBonusComplete, () => feature.CompleteBonus -= OnBonusComplete);
+        if (World.Instances.Get<IMultiplierReel>() is { } multiplierReel)
+            Add(() => multiplierReel.onEndSpin += OnMutiplierReelComplete, () => multiplierReel.onEndSpin -= OnMutiplierReelComplete);
+        Add(() => OnGameComplete += OnGameCompleteLocal, () => OnGameComplete -= OnGameCompleteLocal);
+        Add(() => OnGameStart += OnGameStartLocal, () => OnGameStart -= OnGameStartLocal);
+    }
+
+    private void Add(Action subscribe, Action unsubscribe)
+    {
+        subscribe();
+        subscriptions.Add(new Subscription(unsubscribe));
     }
 
     private IEnumerable<IBonusFeature> PresentCompletionSources()
