@@ -19,7 +19,18 @@ public sealed partial class ConsoleManager
     /// <summary>Gauges on the play button that fill while it is held.</summary>
     public List<Image> autoPlayFill = new();
 
-    public bool autoPlaying { get; private set; }
+    /// <summary>Auto play is on; while it is, the play button takes presses whatever the console's state, so that it can stop it.</summary>
+    public bool autoPlaying
+    {
+        get => autoPlayOn;
+        private set
+        {
+            autoPlayOn = value;
+            KeepPlayButtonReachable();
+        }
+    }
+
+    private bool autoPlayOn;
 
     /// <summary>The running hold animation.</summary>
     public Tween? autoPlayFillSequence { get; private set; }

@@ -107,14 +107,23 @@ public sealed partial class ConsoleManager
     public void EnableActionButton(bool enabled, int setText)
     {
         actionButtonEnabled = enabled;
-        foreach (var button in playButton)
-            if (button.Owner.GetComponent<CanvasGroup>() is { } own) own.IgnoreParentGroups = enabled;
+        KeepPlayButtonReachable();
         if (setText != -1) SetPlayIcon(setText);
     }
 
     public void EnableActionButton(int setText) => EnableActionButton(true, setText);
 
     public void DisableActionButton(int setText) => EnableActionButton(false, setText);
+
+    /// <summary>
+    /// The play button's own group ignores the console's while it has a duty in a locked console: the action button,
+    /// and the stop of auto play.
+    /// </summary>
+    private void KeepPlayButtonReachable()
+    {
+        foreach (var button in playButton)
+            if (button.Owner.GetComponent<CanvasGroup>() is { } own) own.IgnoreParentGroups = actionButtonEnabled || autoPlaying;
+    }
 
     /// <summary>Space is the play button: its press and release follow the key.</summary>
     private void ReadPlayKey()
