@@ -42,6 +42,54 @@ public sealed class ReelSpinTests
         Assert.Equal(1, revealed);
     }
 
+    [Theory]
+    [InlineData(-1, new[] { 5, 10, 15, 24, 29 })]
+    [InlineData(1, new[] { 5, 10, 15, 24, 29 })]
+    [InlineData(2, new[] { 5, 10, 15, 29, 34 })]
+    public void Ignoring_the_speed_setting_keeps_every_blurred_step_while_the_anticipation_steps_follow_the_setting(int speedSetting, int[] blurredSteps)
+    {
+        var game = new GameSceneFixture(File(Anticipating()), d => d.reels.settings.ignorePlayerSpeedSetting = true, world =>
+        {
+            if (speedSetting >= 0) world.Instances.Set<IReelSpeedSetting>(new SpeedSetting(speedSetting));
+        });
+
+        var landed = game.LandingSteps(game.Play);
+
+        Assert.Equal(blurredSteps.Select(f => 4 + f + 4 + 2L).ToArray(), landed);
+    }
+
+    [Fact]
+    public void Steps_take_the_anticipation_step_time_from_the_landing_before_an_anticipating_reel_until_that_reel_lands()
+    {
+        var game = new GameSceneFixture(File(Anticipating()), d => d.reels.settings.anticipationSpeed = 2 * d.reels.settings.reelSpeed);
+
+        var landed = game.LandingSteps(game.Play);
+
+        // Frames last one reel step. Reel 2 lands in frame 17; from the step after it every step waits two frames:
+        // reel 3 starts its bounce in frame 26 instead of 22 and lands two frames later; the step waiting when it lands
+        // still takes two frames, so reel 4 lands in frame 32 instead of 26.
+        Assert.Equal(new long[] { 12, 15, 17, 28, 32 }, landed);
+    }
+
+    [Fact]
+    public void A_landing_reel_dips_one_world_unit_below_its_cells_and_comes_back()
+    {
+        var game = new GameSceneFixture(File(Losing()));
+        var lowest = float.MaxValue;
+        game.Play();
+        var symbol = game.Reels.GetSymbol(0, 0);
+        var centre = game.Reels.GetSymbolPost(0, 0).Y;
+        while (game.Reels.spinning)
+        {
+            game.Host.Frame();
+            lowest = Math.Min(lowest, symbol.Owner.Position.Y);
+        }
+        game.FinishTurn();
+
+        Assert.Equal(centre - 1f, lowest, 3);
+        Assert.Equal(centre, symbol.Owner.Position.Y, 3);
+    }
+
     [Fact]
     public void Default_timings_land_each_reel_five_steps_after_the_one_to_its_left()
     {

@@ -93,7 +93,8 @@ public sealed partial class ReelsManager
             fakeSpinCount.Add(reelSettings.fakeSymbolsPerReel * (reel + 1));
             offsetSpinCount.Add(reelSettings.reelStartOffset);
         }
-        var speed = reelSettings.ignorePlayerSpeedSetting ? 0 : PlayerReelSpeed.Of(World);
+        var setting = PlayerReelSpeed.Of(World);
+        var speed = reelSettings.ignorePlayerSpeedSetting ? 0 : setting;
         if (speed == PlayerReelSpeed.Faster)
         {
             for (var reel = 0; reel < Reels; reel++) fakeSpinCount[reel] /= 2;
@@ -110,7 +111,8 @@ public sealed partial class ReelsManager
         {
             if (!anticipates[r] || types is null || anticipationType[r] >= types.Count) continue;
             var extra = types[anticipationType[r]].extraSymbols;
-            if (speed == PlayerReelSpeed.Faster) extra /= 2;
+            // The extra steps follow the setting even when the spin itself ignores it.
+            if (setting == PlayerReelSpeed.Faster) extra /= 2;
             for (var k = r; k < Reels; k++) fakeSpinCount[k] += extra;
         }
     }
