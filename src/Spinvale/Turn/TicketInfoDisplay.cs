@@ -1,6 +1,7 @@
 using System.Globalization;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Objects;
+using Spinvale.Platform.UI;
 using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Turn;
@@ -20,6 +21,12 @@ public sealed class TicketInfoDisplay : Component
 
     /// <summary>The debug text of the ticket on show.</summary>
     public string ticketText { get; private set; } = "";
+
+    /// <summary>Shows <see cref="ticketText"/> on the screen.</summary>
+    public UIText? textArea { get; set; }
+
+    /// <summary>Shows <see cref="title"/> on the screen.</summary>
+    public UIText? titleLabel { get; set; }
 
     protected override void OnCreated()
     {
@@ -49,5 +56,7 @@ public sealed class TicketInfoDisplay : Component
     {
         ticketText = pastTickets[currentIndex].ToString();
         title = heading;
+        if (textArea is not null) textArea.Text = ticketText;
+        if (titleLabel is not null) titleLabel.Text = title;
     }
 }

@@ -1,4 +1,7 @@
+using System.Text.Json;
 using Spinvale.Platform.Core;
+using Spinvale.Platform.UI;
+using Spinvale.Scenes.Game;
 using Spinvale.Turn;
 using Spinvale.Turn.Tickets;
 
@@ -43,6 +46,28 @@ public class TicketInfoDisplayTests
         display.AddNewTicketInfo(TicketFixtures.Losing(8));
 
         Assert.Equal((1, "Ticket Data: Last ticket"), (display.pastTickets.Count, display.title));
+    }
+
+    [Fact]
+    public void The_game_scene_shows_the_played_tickets_and_its_buttons_step_back_through_them()
+    {
+        var game = new GameSceneFixture(GameSceneFixture.File(GameSceneFixture.Losing(1), GameSceneFixture.Losing(2)),
+            d => d.features.Add(new FeatureDescription { name = GameSceneBuilder.TicketInfoDisplayFeature, settings = JsonDocument.Parse("{}").RootElement }));
+        var display = TicketInfoDisplay.Instance!;
+        var played = new List<Ticket>();
+        game.Game.OnGameStart += played.Add;
+        for (var turn = 0; turn < 2; turn++)
+        {
+            game.Play();
+            game.FinishTurn();
+        }
+        Assert.Equal("Ticket Data: Last ticket", display.titleLabel!.Text);
+        Assert.Equal(played[1].ToString(), display.textArea!.Text);
+
+        game.Host.Click(game.World.FindObjectsOfType<Button>().Single(b => b.Owner.Name == "Older Ticket").Owner);
+
+        Assert.Equal("Ticket Data: 1 ticket ago", display.titleLabel.Text);
+        Assert.Equal(played[0].ToString(), display.textArea.Text);
     }
 
     private static TicketInfoDisplay NewDisplay(int maxTickets)

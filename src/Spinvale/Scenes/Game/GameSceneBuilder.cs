@@ -186,7 +186,7 @@ public static class GameSceneBuilder
                 PickBonusSceneBuilder.Build(game.Scene, feature, package);
                 break;
             case TicketInfoDisplayFeature:
-                game.AddComponent<TicketInfoDisplay>();
+                TicketInfoDisplayBuilder.Build(game);
                 break;
             case PrizeWheelSceneBuilder.FeatureName:
                 PrizeWheelSceneBuilder.Build(game.Scene, feature, package);
