@@ -6,6 +6,8 @@
 #   bash bench/server/run.sh            # 20 s per measurement
 #   DURATION=5 bash bench/server/run.sh
 #   CONNECTIONS=256 POOL=50 bash bench/server/run.sh   # 256 clients, a PostgreSQL pool of 50 (default: the server's)
+#   STORES=postgres bash bench/server/run.sh           # PostgreSQL and pgbench only
+#   KEYED=1 bash bench/server/run.sh                   # every request with its own Idempotency-Key
 #
 # Everything runs on 127.0.0.1 and stops by itself; the schemas it creates are dropped at the end.
 set -euo pipefail
@@ -19,6 +21,9 @@ CONNECTIONS=${CONNECTIONS:-64}
 ACCOUNTS=${ACCOUNTS:-64}
 PORT=${PORT:-5181}
 POOL=${POOL:-}
+STORES=${STORES:-sqlite postgres}
+KEYED=${KEYED:-0}
+key_arg=""; [ "$KEYED" = 1 ] && key_arg=keyed
 for tool in wrk curl psql pgbench dotnet; do
   command -v "$tool" >/dev/null || { echo "run.sh: $tool is missing" >&2; exit 1; }
 done
@@ -69,14 +74,14 @@ register_accounts() {
 
 # A short unrecorded run first, so that the figures are not those of a cold process.
 warm_up() {
-  wrk -t"$THREADS" -c"$CONNECTIONS" -d3s -s bench/server/credit_debit.lua "http://127.0.0.1:$PORT" -- credit "$work/accounts.txt" >/dev/null
+  wrk -t"$THREADS" -c"$CONNECTIONS" -d3s -s bench/server/credit_debit.lua "http://127.0.0.1:$PORT" -- credit "$work/accounts.txt" $key_arg >/dev/null
 }
 
 # wrk's report: requests/s, p50 and p99 latency, and how many replies were not 2xx.
 measure() { # $1 store label, $2 credit|debit
   local out="$work/wrk-$1-$2.txt"
   wrk -t"$THREADS" -c"$CONNECTIONS" -d"${DURATION}s" --latency -s bench/server/credit_debit.lua \
-    "http://127.0.0.1:$PORT" -- "$2" "$work/accounts.txt" > "$out"
+    "http://127.0.0.1:$PORT" -- "$2" "$work/accounts.txt" $key_arg > "$out"
   local rps p50 p99 bad
   rps=$(awk '/^Requests\/sec:/ {print $2}' "$out")
   p50=$(awk '$1 == "50%" {print $2}' "$out")
@@ -99,11 +104,15 @@ bench_store() { # $1 store label, $2...: store arguments
 echo "| store | request | requests/s | p50 | p99 | non-2xx |"
 echo "|---|---|---|---|---|---|"
 
-bench_store "sqlite (synchronous=FULL)" --sqlite "$work/spinvale.db"
-bench_store "sqlite (synchronous=NORMAL)" --sqlite "$work/spinvale-normal.db" --Spinvale:SqliteSynchronous NORMAL
-psql -qX -c "CREATE SCHEMA $server_schema" >/dev/null
-bench_store "postgres (pool ${POOL:-default})" --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema" \
-  ${POOL:+--Spinvale:PostgresPoolSize "$POOL"}
+if [[ " $STORES " == *" sqlite "* ]]; then
+  bench_store "sqlite (synchronous=FULL)" --sqlite "$work/spinvale.db"
+  bench_store "sqlite (synchronous=NORMAL)" --sqlite "$work/spinvale-normal.db" --Spinvale:SqliteSynchronous NORMAL
+fi
+if [[ " $STORES " == *" postgres "* ]]; then
+  psql -qX -c "CREATE SCHEMA $server_schema" >/dev/null
+  bench_store "postgres (pool ${POOL:-default})" --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema" \
+    ${POOL:+--Spinvale:PostgresPoolSize "$POOL"}
+fi
 
 psql -qX -c "CREATE SCHEMA $pgbench_schema" >/dev/null
 export PGOPTIONS="-c search_path=$pgbench_schema"
@@ -117,5 +126,5 @@ unset PGOPTIONS
 echo
 echo "pgbench simple-update (scale 10, $pgbench_clients clients, $THREADS threads, ${DURATION}s): $tps TPS, latency average $lat"
 echo
-echo "wrk: $THREADS threads, $CONNECTIONS connections, ${DURATION}s per row, $ACCOUNTS accounts round-robin, amount 1;" \
+echo "wrk: $THREADS threads, $CONNECTIONS connections, ${DURATION}s per row, $ACCOUNTS accounts round-robin, amount 1$([ "$KEYED" = 1 ] && echo ", an Idempotency-Key each");" \
   "$(nproc) cores; PostgreSQL $(psql -qXtAc 'SHOW server_version' | cut -d' ' -f1) (synchronous_commit $(psql -qXtAc 'SHOW synchronous_commit')); SQLite in WAL mode."

@@ -4,7 +4,10 @@ using Spinvale.Server.Wire;
 
 namespace Spinvale.Server.Storage;
 
-/// <summary>All statements of the services; the same text runs on SQLite and on PostgreSQL.</summary>
+/// <summary>
+/// All statements of the services; the same text runs on SQLite and on PostgreSQL, except that PostgreSQL
+/// applies a turn, store or debit change in one statement (data-modifying CTEs, which SQLite lacks).
+/// </summary>
 public sealed class PlayerStore(Database db)
 {
     public const string DailyBonusGame = "Daily Bonus";
@@ -129,6 +132,9 @@ public sealed class PlayerStore(Database db)
         string accountId, long delta, string game, string? idemKey, string requestHash, string? refusal,
         Func<CreditOutcome, string> render, long now, CancellationToken ct)
     {
+        if (db is PostgresDatabase && refusal is null && game != DailyBonusGame)
+            return await ApplyInOneStatementAsync(accountId, delta, game, idemKey, requestHash, render, now, ct);
+
         await using var tx = await db.BeginWriteAsync(ct);
         var c = tx.Connection;
         var t = tx.Transaction;
@@ -140,14 +146,7 @@ public sealed class PlayerStore(Database db)
                 VALUES (@accountId, @idemKey, @requestHash, NULL, @now) ON CONFLICT DO NOTHING
                 """, new { accountId, idemKey, requestHash, now }, t, cancellationToken: ct));
             if (reserved == 0)
-            {
-                var seen = await c.QuerySingleAsync<IdempotencyRow>(new CommandDefinition(
-                    "SELECT request_hash, response FROM idempotency WHERE account_id = @accountId AND idem_key = @idemKey",
-                    new { accountId, idemKey }, t, cancellationToken: ct));
-                await tx.CommitAsync(ct);
-                bool same = seen.request_hash == requestHash && seen.response is not null;
-                return new CreditOutcome(false, same ? null : "idempotency-key-reused", 0, 0, same ? seen.response : null, !same);
-            }
+                return await ReplayAsync(tx, accountId, idemKey, requestHash, ct);
         }
 
         bool redeemed = false;
@@ -180,12 +179,11 @@ public sealed class PlayerStore(Database db)
             }
             else
             {
-                refusal = delta < 0 ? "insufficient-credits" : "balance-overflow";
                 if (redeemed)
                     await c.ExecuteAsync(new CommandDefinition(
                         "UPDATE daily_bonus SET redeemed = 0 WHERE account_id = @accountId",
                         new { accountId }, t, cancellationToken: ct));
-                outcome = await RefusedAsync(c, t, accountId, refusal, ct);
+                outcome = await RefusedAsync(c, t, accountId, BoundRefusal(delta), ct);
             }
         }
         else
@@ -198,12 +196,84 @@ public sealed class PlayerStore(Database db)
             if (outcome.Applied) await tx.CommitAsync(ct);
             return outcome;
         }
-        await c.ExecuteAsync(new CommandDefinition(
+        return await RememberAsync(tx, accountId, idemKey, outcome, render, ct);
+    }
+
+    /// <summary>
+    /// A turn, store or debit change on PostgreSQL in one statement: data-modifying CTEs reserve the key,
+    /// change the balance when the key is new and the bounds hold, and add the ledger row. Without a key
+    /// the statement is its own transaction; with one, the reply is stored and committed after it.
+    /// </summary>
+    private async Task<CreditOutcome> ApplyInOneStatementAsync(
+        string accountId, long delta, string game, string? idemKey, string requestHash,
+        Func<CreditOutcome, string> render, long now, CancellationToken ct)
+    {
+        var args = new { accountId, delta, game, idemKey, requestHash, now };
+        if (idemKey is null)
+        {
+            await using var c = await db.OpenAsync(ct);
+            var change = await c.QuerySingleAsync<ChangeRow>(new CommandDefinition(ChangeInOneStatement, args, cancellationToken: ct));
+            return Applied(change) ?? await RefusedAsync(c, null, accountId, BoundRefusal(delta), ct);
+        }
+
+        await using var tx = await db.BeginWriteAsync(ct);
+        var keyed = await tx.Connection.QuerySingleAsync<ChangeRow>(new CommandDefinition(ChangeInOneStatement, args, tx.Transaction, cancellationToken: ct));
+        if (!keyed.reserved)
+            return await ReplayAsync(tx, accountId, idemKey, requestHash, ct);
+        var outcome = Applied(keyed) ?? await RefusedAsync(tx.Connection, tx.Transaction, accountId, BoundRefusal(delta), ct);
+        return await RememberAsync(tx, accountId, idemKey, outcome, render, ct);
+    }
+
+    // Read committed: the key's insert waits for a concurrent holder of the same key and then does nothing;
+    // the UPDATE re-checks the bounds against the newest row version.
+    private const string ChangeInOneStatement =
+        """
+        WITH reserved AS (
+            INSERT INTO idempotency (account_id, idem_key, request_hash, response, created_at)
+            SELECT @accountId, @idemKey, @requestHash, NULL, @now WHERE @idemKey IS NOT NULL
+            ON CONFLICT DO NOTHING
+            RETURNING 1
+        ), changed AS (
+            UPDATE accounts SET credits = credits + @delta
+            WHERE id = @accountId AND credits + @delta >= 0 AND credits + @delta <= 2147483647
+                AND (@idemKey IS NULL OR EXISTS (SELECT FROM reserved))
+            RETURNING credits, alt_credits
+        ), logged AS (
+            INSERT INTO ledger (account_id, game, amount, balance_after, created_at, idempotency_key)
+            SELECT @accountId, @game, @delta, credits, @now, @idemKey FROM changed
+        )
+        SELECT @idemKey IS NULL OR EXISTS (SELECT FROM reserved) AS reserved, changed.credits, changed.alt_credits
+        FROM (SELECT 1) AS one LEFT JOIN changed ON TRUE
+        """;
+
+    private static CreditOutcome? Applied(ChangeRow change) =>
+        change.credits is long balance ? new CreditOutcome(true, null, balance, change.alt_credits ?? 0, null, false) : null;
+
+    private static string BoundRefusal(long delta) => delta < 0 ? "insufficient-credits" : "balance-overflow";
+
+    /// <summary>The answer to a key seen before: its stored reply, or a mismatch when the request differs.</summary>
+    private static async Task<CreditOutcome> ReplayAsync(WriteTransaction tx, string accountId, string idemKey, string requestHash, CancellationToken ct)
+    {
+        var seen = await tx.Connection.QuerySingleAsync<IdempotencyRow>(new CommandDefinition(
+            "SELECT request_hash, response FROM idempotency WHERE account_id = @accountId AND idem_key = @idemKey",
+            new { accountId, idemKey }, tx.Transaction, cancellationToken: ct));
+        await tx.CommitAsync(ct);
+        bool same = seen.request_hash == requestHash && seen.response is not null;
+        return new CreditOutcome(false, same ? null : "idempotency-key-reused", 0, 0, same ? seen.response : null, !same);
+    }
+
+    /// <summary>Stores the reply under the reserved key and commits.</summary>
+    private static async Task<CreditOutcome> RememberAsync(
+        WriteTransaction tx, string accountId, string idemKey, CreditOutcome outcome, Func<CreditOutcome, string> render, CancellationToken ct)
+    {
+        await tx.Connection.ExecuteAsync(new CommandDefinition(
             "UPDATE idempotency SET response = @response WHERE account_id = @accountId AND idem_key = @idemKey",
-            new { response = render(outcome), accountId, idemKey }, t, cancellationToken: ct));
+            new { response = render(outcome), accountId, idemKey }, tx.Transaction, cancellationToken: ct));
         await tx.CommitAsync(ct);
         return outcome;
     }
+
+
 
     private static async Task<CreditOutcome> RefusedAsync(DbConnection c, DbTransaction? t, string accountId, string refusal, CancellationToken ct)
     {
@@ -312,6 +382,13 @@ public sealed class PlayerStore(Database db)
     {
         public long credits { get; set; }
         public long alt_credits { get; set; }
+    }
+
+    private sealed class ChangeRow
+    {
+        public bool reserved { get; set; }
+        public long? credits { get; set; }
+        public long? alt_credits { get; set; }
     }
 
     private sealed class IdempotencyRow
