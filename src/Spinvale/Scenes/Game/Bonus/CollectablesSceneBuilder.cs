@@ -62,8 +62,8 @@ public static class CollectablesSceneBuilder
         var bar = Place(plate, Bar, new Vector2(0f, -size.Y * 0.27f));
         var barSize = new Vector2(size.X * 0.8f, size.Y * 0.2f);
         var fillSize = barSize * new Vector2(0.94f, 0.6f);
-        var fill = Picture(bar, "Fill", package.SpriteOrNull(meter.meterFill), Vector2.Zero, fillSize, 1);
-        Picture(bar, "Frame", package.SpriteOrNull(meter.meterFrame), Vector2.Zero, barSize, 2);
+        Picture(bar, "Frame", package.SpriteOrNull(meter.meterFrame), Vector2.Zero, barSize, 1);
+        var fill = Picture(bar, "Fill", package.SpriteOrNull(meter.meterFill), Vector2.Zero, fillSize, 2);
         var animator = plate.AddComponent<Animator>();
         animator.AddState(IdleState, new AnimationClip(IdleState));
         animator.AddState(CollectController.WonState, new AnimationClip(CollectController.WonState).Add(AnimationTrack.LocalScale(
