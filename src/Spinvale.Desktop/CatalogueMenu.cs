@@ -1,3 +1,4 @@
+using Spinvale.Lobby.Catalogue;
 using System.Numerics;
 using Spinvale.Account;
 using Spinvale.Lobby;

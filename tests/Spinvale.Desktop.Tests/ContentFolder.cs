@@ -1,3 +1,4 @@
+using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Studio.Packaging;
 
@@ -23,7 +24,7 @@ internal sealed class ContentFolder : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, ContentFileNames.Catalogue),
-            JsonFile.WriteBytes(new GameInfo { AvailableGames = games.ToList() }, CatalogJsonContext.Default.GameInfo));
+            JsonFile.WriteBytes(new GameInfo { AvailableGames = games.ToList() }, CatalogueJsonContext.Default.GameInfo));
     }
 
     /// <summary>The entries directly inside <see cref="Root"/>, by name.</summary>

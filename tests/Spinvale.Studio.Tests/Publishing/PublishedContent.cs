@@ -1,3 +1,4 @@
+using Spinvale.Lobby.Catalogue;
 using Spinvale.Scenes.Game;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;

@@ -1,3 +1,4 @@
+using Spinvale.Lobby.Catalogue;
 using System.Globalization;
 using Microsoft.Extensions.Logging.Abstractions;
 using Spinvale.Platform.Data;

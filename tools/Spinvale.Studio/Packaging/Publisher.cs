@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Scenes.Game;
 using Spinvale.Studio.Art;
@@ -10,11 +11,16 @@ namespace Spinvale.Studio.Packaging;
 /// <summary>What one game's publish produced: its pool and the pool's report.</summary>
 public sealed record PublishedGame(SampleGame Game, TicketInfo Tickets, PoolReport Report);
 
+/// <summary>The SHA-256 of a game's published package, thumbnail and loading screen, named in the catalogue.</summary>
+internal sealed record GameFileHashes(string Package, string Thumbnail, string LoadingScreen);
+
 /// <summary>
 /// Writes a complete content server folder: the catalogue, each game's package, thumbnail and loading screen, the
 /// mascot voice package, the store catalogue with its pictures and picture list, and the pay limits. Every pool is
 /// generated and validated before anything is written, so a faulty pool leaves the folder as it was. Games are built
-/// in parallel; every byte depends only on the inputs, so publishing twice writes the same folder.
+/// in parallel; every byte depends only on the inputs, so publishing twice writes the same folder. The catalogue is
+/// written last and names each file's SHA-256, so an app's cache tells a changed file from its cached copy even when
+/// the version number stayed the same.
 /// </summary>
 public static class Publisher
 {
@@ -32,9 +38,11 @@ public static class Publisher
         var published = Generate(games, progress);
         EnsureValid(published, progress);
         Directory.CreateDirectory(folder);
-        var shared = Task.Run(() => WriteShared(folder, games, release));
-        Parallel.ForEach(published, game => WriteGame(folder, game, progress));
-        shared.GetAwaiter().GetResult();
+        var mascot = Task.Run(() => WriteShared(folder, games, release));
+        var hashes = new GameFileHashes[published.Length];
+        Parallel.For(0, published.Length, i => hashes[i] = WriteGame(folder, published[i], progress));
+        var lastUpdated = LastUpdated(games);
+        Write(folder, ContentFileNames.Catalogue, JsonFile.WriteBytes(Catalogue(games, hashes, mascot.GetAwaiter().GetResult(), release, lastUpdated), CatalogueJsonContext.Default.GameInfo));
         Write(folder, PayLimitsFile, JsonFile.WriteBytes(PayLimitsOf(published), StoreJsonContext.Default.PayLimits));
         progress($"catalogue, mascot voice, store and pay limits written for {games.Count} games");
         return published;
@@ -70,44 +78,48 @@ public static class Publisher
             $"{published[i].Game.Model.Id}: {faults[i].Count} faults\n" + string.Join("\n", faults[i].Take(QuotedFaults).Select(f => $"  {f}")))));
     }
 
-    private static void WriteGame(string folder, PublishedGame published, Action<string> progress)
+    private static GameFileHashes WriteGame(string folder, PublishedGame published, Action<string> progress)
     {
         var game = published.Game;
         var id = game.Release.Version;
         var package = GamePackageBuilder.Build(game, published.Tickets).ToZip(PackageTime(game));
-        Write(folder, ContentFileNames.GamePackage(game.Model.Id, id), package);
-        Write(folder, ContentFileNames.Thumbnail(game.Model.Id, id), LobbyArt.Thumbnail(game.Theme));
-        Write(folder, ContentFileNames.LoadingScreen(game.Model.Id, id), LobbyArt.LoadingScreen(game.Theme));
+        var hashes = new GameFileHashes(
+            Write(folder, ContentFileNames.GamePackage(game.Model.Id, id), package),
+            Write(folder, ContentFileNames.Thumbnail(game.Model.Id, id), LobbyArt.Thumbnail(game.Theme)),
+            Write(folder, ContentFileNames.LoadingScreen(game.Model.Id, id), LobbyArt.LoadingScreen(game.Theme)));
         progress(string.Create(CultureInfo.InvariantCulture, $"{game.Model.Id}: package, thumbnail and loading screen v{id} written ({package.Length / 1048576.0:0.0} MB package)"));
+        return hashes;
     }
 
-    private static void WriteShared(string folder, IReadOnlyList<SampleGame> games, ContentRelease release)
+    /// <summary>Writes the mascot voice package and the store's files; returns the mascot package's hash.</summary>
+    private static string WriteShared(string folder, IReadOnlyList<SampleGame> games, ContentRelease release)
     {
-        var lastUpdated = games.Select(g => g.Release.PostDate).Max(StringComparer.Ordinal) ?? "";
-        Write(folder, ContentFileNames.Catalogue, JsonFile.WriteBytes(Catalogue(games, release, lastUpdated), CatalogJsonContext.Default.GameInfo));
-        Write(folder, ContentFileNames.MascotPackage(release.MascotVersion), MascotPackage.Build().ToZip(Utc(lastUpdated)));
+        var lastUpdated = LastUpdated(games);
         foreach (var (path, bytes) in StoreContent.Files(lastUpdated, release.StoreVersion)) Write(folder, path, bytes);
+        return Write(folder, ContentFileNames.MascotPackage(release.MascotVersion), MascotPackage.Build().ToZip(Utc(lastUpdated)));
     }
 
-    public static GameInfo Catalogue(IReadOnlyList<SampleGame> games, ContentRelease release, string lastUpdated) => new()
+    private static string LastUpdated(IReadOnlyList<SampleGame> games) => games.Select(g => g.Release.PostDate).Max(StringComparer.Ordinal) ?? "";
+
+    internal static GameInfo Catalogue(IReadOnlyList<SampleGame> games, IReadOnlyList<GameFileHashes> hashes, string mascotHash, ContentRelease release, string lastUpdated) => new()
     {
         LastUpdated = lastUpdated,
         ProductionBuild = release.ProductionBuild,
         TestingBuild = release.TestingBuild,
         FeedbackIndex = release.FeedbackIndex,
         TshirtIndex = release.TshirtIndex,
-        AvailableGames = games.Select(game => new AvailableGame
+        AvailableGames = games.Select((game, i) => new AvailableGame
         {
             gameId = game.Model.Id,
             displayName = game.Model.DisplayName,
             postDate = game.Release.PostDate,
             activeDate = game.Release.ActiveDate,
             isNew = game.Release.IsNew,
-            gameDownloads = [new GameDownloads { buildVersion = game.Release.BuildVersion, assetBundleId = game.Release.Version }],
-            thumbnailDownloads = [new ThumbnailDownloads { buildVersion = game.Release.BuildVersion, assetBundleId = game.Release.Version }],
-            loadingScreenDownloads = [new ThumbnailDownloads { buildVersion = game.Release.BuildVersion, assetBundleId = game.Release.Version }],
+            gameDownloads = [new GameDownloads { buildVersion = game.Release.BuildVersion, assetBundleId = game.Release.Version, sha256 = hashes[i].Package }],
+            thumbnailDownloads = [new ThumbnailDownloads { buildVersion = game.Release.BuildVersion, assetBundleId = game.Release.Version, sha256 = hashes[i].Thumbnail }],
+            loadingScreenDownloads = [new ThumbnailDownloads { buildVersion = game.Release.BuildVersion, assetBundleId = game.Release.Version, sha256 = hashes[i].LoadingScreen }],
         }).ToList(),
-        ozzieAudio = [new Downloads { buildVersion = release.MascotBuildVersion, assetBundleId = release.MascotVersion }],
+        ozzieAudio = [new Downloads { buildVersion = release.MascotBuildVersion, assetBundleId = release.MascotVersion, sha256 = mascotHash }],
     };
 
     /// <summary>
@@ -140,10 +152,12 @@ public static class Publisher
     private static DateTimeOffset Utc(string date) =>
         new(DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal), TimeSpan.Zero);
 
-    private static void Write(string folder, string path, byte[] bytes)
+    /// <summary>Writes one file; returns its SHA-256.</summary>
+    private static string Write(string folder, string path, byte[] bytes)
     {
         var full = Path.Combine(folder, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllBytes(full, bytes);
+        return ContentHash.Of(bytes);
     }
 }
