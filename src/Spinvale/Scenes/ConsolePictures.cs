@@ -72,7 +72,7 @@ public static class ConsolePictures
     /// Paints a picture by sampling <paramref name="shade"/> at pixel positions (x right, y down), several times per
     /// pixel, rows in parallel (the shades are pure functions of the position).
     /// </summary>
-    private static Picture Paint(int width, int height, string name, Func<Vector2, Color> shade)
+    internal static Picture Paint(int width, int height, string name, Func<Vector2, Color> shade)
     {
         var pixels = new byte[width * height * 4];
         Parallel.For(0, height, y => PaintRow(pixels, y, width, shade));
@@ -101,13 +101,13 @@ public static class ConsolePictures
     }
 
     /// <summary>Signed distance from <paramref name="p"/> (relative to the centre) to a rounded box of half size <paramref name="half"/>.</summary>
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    internal static float RoundedBox(Vector2 p, Vector2 half, float radius)
     {
         var q = Vector2.Abs(p) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
     }
 
-    private static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    internal static bool Inside(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
         var (s1, s2, s3) = (Side(p, a, b), Side(p, b, c), Side(p, c, a));

@@ -4,20 +4,23 @@ namespace Spinvale.Lobby.Catalogue;
 
 public sealed partial class DatabaseController
 {
+    /// <summary>Raised when a game's current thumbnail has just been written to the cache.</summary>
+    public event Action<AvailableGame>? ThumbnailCached;
+
     /// <summary>Brings the cached thumbnail of <paramref name="game"/> up to date; the lobby reads the cache.</summary>
     public void DownloadThumbnail(AvailableGame game) =>
-        StartSequence(RealDownloadPicture(game, game.thumbnailDownloads, game.GetCurrentThumbnailAssetBundle(), CatalogueFiles.Thumbnail));
+        StartSequence(RealDownloadPicture(game, game.thumbnailDownloads, game.GetCurrentThumbnailAssetBundle(), CatalogueFiles.Thumbnail, () => ThumbnailCached?.Invoke(game)));
 
     /// <summary>Brings the cached loading screen of <paramref name="game"/> up to date.</summary>
     public void DownloadLoadingScreen(AvailableGame game) =>
-        StartSequence(RealDownloadPicture(game, game.loadingScreenDownloads, game.GetCurrentLoadingScreenAssetBundle(), CatalogueFiles.LoadingScreen));
+        StartSequence(RealDownloadPicture(game, game.loadingScreenDownloads, game.GetCurrentLoadingScreenAssetBundle(), CatalogueFiles.LoadingScreen, null));
 
     /// <summary>
     /// Deletes the cached files of the list's other entries, then fetches the current entry's file unless it is
     /// cached with the bytes the catalogue names. Only a whole reply with a success status is written.
     /// </summary>
     private IEnumerable<Wait?> RealDownloadPicture(AvailableGame game, List<ThumbnailDownloads> entries, ThumbnailDownloads? current,
-        Func<string, ThumbnailDownloads, string> name)
+        Func<string, ThumbnailDownloads, string> name, Action? cached)
     {
         World.Data.CreateFolder(game.gameId);
         yield return null;
@@ -46,6 +49,6 @@ public sealed partial class DatabaseController
             World.Log.Error($"{DownloadErrorPrefix}{fileName}: the bytes received are not the published file.");
             yield break;
         }
-        TryWrite(path, outcome.Bytes);
+        if (TryWrite(path, outcome.Bytes)) cached?.Invoke();
     }
 }

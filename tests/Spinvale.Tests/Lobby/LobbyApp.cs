@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Spinvale.Account;
+using Spinvale.Lobby;
+using Spinvale.Lobby.Carousel;
+using Spinvale.Lobby.Catalogue;
+using Spinvale.Platform.Core;
+using Spinvale.Platform.Headless;
+using Spinvale.Platform.Input;
+using Spinvale.Scenes;
+using Spinvale.Turn;
+
+namespace Spinvale.Tests.Lobby;
+
+/// <summary>
+/// One run of the app, headless: the shell with the player's account and the lobby over the given services, on a
+/// data folder that a later run can be given again. Its hand clicks, drags and taps keys like a player.
+/// </summary>
+internal sealed class LobbyApp
+{
+    public const double HoldSeconds = 0.1;
+
+    public LobbyApp(string contentUrl, Uri? backendUrl, string dataFolder)
+    {
+        Host = new HeadlessHost(new WorldOptions
+        {
+            Seed = 5, DataFolder = dataFolder, Culture = CultureInfo.GetCultureInfo("en-US"),
+            StartTime = new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero),
+        });
+        ShellSceneBuilder.Register(World.Scenes, new ShellSettings
+        {
+            Backend = backendUrl,
+            AddMenu = scene => LobbyBuilder.Build(scene, contentUrl),
+        });
+        World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
+        Host.Frame();
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public LobbyController Lobby => LobbyController.Instance!;
+    public DatabaseController Catalogue => DatabaseController.Instance!;
+    public PopupMessageController Popup => PopupMessageController.Instance!;
+    public LoadingMenuController Loading => LoadingMenuController.Instance!;
+
+    /// <summary>Runs until the lobby shows its games and takes taps, the thumbnails' downloads done.</summary>
+    public void WaitForLobby() =>
+        Host.RunUntil(() => Lobby is { menuActive: true, gameSelectClickable: true } && !World.HasPendingAsync && !Loading.IsShowing, 30);
+
+    /// <summary>Runs until a game is set up and its loading cover gone.</summary>
+    public GameManager WaitForGame()
+    {
+        Host.RunUntil(() => GameManager.Instance is not null && !Loading.IsShowing, 60);
+        return GameManager.Instance!;
+    }
+
+    /// <summary>The tile now showing <paramref name="gameId"/> nearest the middle of the view.</summary>
+    public LobbyButton TileOf(string gameId) =>
+        Lobby.tileGroups.Where(tile => tile.currentGame?.gameId == gameId)
+            .MinBy(tile => MathF.Abs(tile.Owner.Position.X - LobbyBuilder.ViewCentre.X))
+        ?? throw new InvalidOperationException($"No tile shows {gameId}.");
+
+    public Vector2 ScreenPoint(LobbyButton tile) => Lobby.menuCamera!.WorldToScreen(tile.Owner.Position);
+
+    /// <summary>Presses the mouse over the tile, holds it and lets go.</summary>
+    public void Click(LobbyButton tile) => Drag(ScreenPoint(tile), ScreenPoint(tile), steps: 1);
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over a few frames and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        Host.Input.MovePointer(from);
+        Host.Frame();
+        Host.Input.PressMouse();
+        Host.Frame();
+        for (var i = 1; i <= steps; i++)
+        {
+            Host.Input.MovePointer(Vector2.Lerp(from, to, i / (float)steps));
+            Host.Frame();
+        }
+        Host.Step(HoldSeconds);
+        Host.Input.ReleaseMouse();
+        Host.Frame();
+    }
+
+    public void TapKey(Key key)
+    {
+        Host.Input.Press(key);
+        Host.Step(HoldSeconds);
+        Host.Input.Release(key);
+        Host.Frame();
+    }
+
+    public string CacheFile(string relativePath) => World.Data.FullPath(relativePath);
+
+    public PlayerManager.User Player => PlayerManager.Instance!.user;
+}
