@@ -45,7 +45,7 @@ internal sealed class LobbyApp
 
     /// <summary>Runs until the lobby shows its games and takes taps, the thumbnails' downloads done.</summary>
     public void WaitForLobby() =>
-        Host.RunUntil(() => Lobby is { menuActive: true, gameSelectClickable: true } && !World.HasPendingAsync && !Loading.IsShowing, 30);
+        Host.RunUntil(() => Lobby is { menuActive: true, gameSelectClickable: true } && !Catalogue.IsBusy && !World.HasPendingAsync && !Loading.IsShowing, 30);
 
     /// <summary>Runs until a game is set up and its loading cover gone.</summary>
     public GameManager WaitForGame()

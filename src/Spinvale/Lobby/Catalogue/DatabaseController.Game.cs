@@ -21,12 +21,12 @@ public sealed partial class DatabaseController
     /// written to the cache (through a temporary file) only once its bytes match the catalogue's hash and it opens;
     /// otherwise nothing is kept, the failure is shown and the lobby comes back.
     /// </summary>
-    public void DownloadGame(AvailableGame game) => StartSequence(RealDownloadGame(game));
+    public void DownloadGame(AvailableGame game) => Run(RealDownloadGame(game));
 
     private IEnumerable<Wait?> RealDownloadGame(AvailableGame game)
     {
         var platform = GetPlatform();
-        SetLoadingText(CheckingText);
+        LoadingMenuController.Instance?.ShowLoadingScreen(game.GetLoadingSprite(), CheckingText);
         yield return null;
         World.Data.CreateFolder(game.gameId);
         yield return null;

@@ -12,7 +12,7 @@ public sealed partial class DatabaseController
     public ContentPackage? ozzieAudio { get; private set; }
 
     /// <summary>Brings the cached mascot voice package up to date and opens it.</summary>
-    public void DownloadOzzieAudio(List<Downloads> downloads) => StartSequence(RealDownloadOzzieAudio(downloads));
+    public void DownloadOzzieAudio(List<Downloads> downloads) => Run(RealDownloadOzzieAudio(downloads));
 
     private IEnumerable<Wait?> RealDownloadOzzieAudio(List<Downloads> downloads)
     {

@@ -9,11 +9,11 @@ public sealed partial class DatabaseController
 
     /// <summary>Brings the cached thumbnail of <paramref name="game"/> up to date; the lobby reads the cache.</summary>
     public void DownloadThumbnail(AvailableGame game) =>
-        StartSequence(RealDownloadPicture(game, game.thumbnailDownloads, game.GetCurrentThumbnailAssetBundle(), CatalogueFiles.Thumbnail, () => ThumbnailCached?.Invoke(game)));
+        Run(RealDownloadPicture(game, game.thumbnailDownloads, game.GetCurrentThumbnailAssetBundle(), CatalogueFiles.Thumbnail, () => ThumbnailCached?.Invoke(game)));
 
     /// <summary>Brings the cached loading screen of <paramref name="game"/> up to date.</summary>
     public void DownloadLoadingScreen(AvailableGame game) =>
-        StartSequence(RealDownloadPicture(game, game.loadingScreenDownloads, game.GetCurrentLoadingScreenAssetBundle(), CatalogueFiles.LoadingScreen, null));
+        Run(RealDownloadPicture(game, game.loadingScreenDownloads, game.GetCurrentLoadingScreenAssetBundle(), CatalogueFiles.LoadingScreen, null));
 
     /// <summary>
     /// Deletes the cached files of the list's other entries, then fetches the current entry's file unless it is

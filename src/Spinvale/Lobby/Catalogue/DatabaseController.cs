@@ -25,6 +25,7 @@ public sealed partial class DatabaseController : Component
     public int buildVersion = AppBuildVersion;
 
     private string content = "";
+    private readonly List<SequenceHandle> work = new();
 
     public static DatabaseController? Instance => World.Current.Instances.Get<DatabaseController>();
 
@@ -37,6 +38,16 @@ public sealed partial class DatabaseController : Component
             : throw new ArgumentException($"The content server address '{value}' is not an http address ending in the folder \"spinvale/\".", nameof(value));
     }
 
+    /// <summary>True while a fetch or a download of this controller is still running.</summary>
+    public bool IsBusy
+    {
+        get
+        {
+            work.RemoveAll(sequence => !sequence.IsRunning);
+            return work.Count > 0;
+        }
+    }
+
     /// <summary>The platform name in package file names.</summary>
     public static string GetPlatform() => CatalogueFiles.PlatformName(World.Current.Device.Platform);
 
@@ -46,7 +57,9 @@ public sealed partial class DatabaseController : Component
     }
 
     /// <summary>Starts the catalogue fetch; <paramref name="callback"/> gets the catalogue once one is available.</summary>
-    public void GetGameInfo(Action<GameInfo> callback) => StartSequence(RealGetGameInfo(callback));
+    public void GetGameInfo(Action<GameInfo> callback) => Run(RealGetGameInfo(callback));
+
+    private void Run(IEnumerable<Wait?> steps) => work.Add(StartSequence(steps));
 
     private IEnumerable<Wait?> RealGetGameInfo(Action<GameInfo> callback)
     {
