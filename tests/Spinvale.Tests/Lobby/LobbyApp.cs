@@ -47,10 +47,17 @@ internal sealed class LobbyApp
     public void WaitForLobby() =>
         Host.RunUntil(() => Lobby is { menuActive: true, gameSelectClickable: true } && !Catalogue.IsBusy && !World.HasPendingAsync && !Loading.IsShowing, 30);
 
-    /// <summary>Runs until a game is set up and its loading cover gone.</summary>
+    /// <summary>Runs until a game is set up and its loading cover gone; a time-out quotes the log.</summary>
     public GameManager WaitForGame()
     {
-        Host.RunUntil(() => GameManager.Instance is not null && !Loading.IsShowing, 60);
+        try
+        {
+            Host.RunUntil(() => GameManager.Instance is not null && !Loading.IsShowing, 60);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException("No game was set up. The log:\n" + string.Join("\n", World.Log.Entries.Select(e => $"{e.Kind} {e.Message}")));
+        }
         return GameManager.Instance!;
     }
 
@@ -59,6 +66,19 @@ internal sealed class LobbyApp
         Lobby.tileGroups.Where(tile => tile.currentGame?.gameId == gameId)
             .MinBy(tile => MathF.Abs(tile.Owner.Position.X - LobbyBuilder.ViewCentre.X))
         ?? throw new InvalidOperationException($"No tile shows {gameId}.");
+
+    /// <summary>Steps the carousel right with the arrow key until <paramref name="gameId"/> is in the middle; returns its tile.</summary>
+    public LobbyButton BringToMiddle(string gameId)
+    {
+        for (var step = 0; step <= Lobby.gameInfo!.AvailableGames.Count; step++)
+        {
+            var middle = Lobby.tileGroups[Lobby.MiddleTile()];
+            if (middle.currentGame?.gameId == gameId) return middle;
+            TapKey(Key.Right);
+            Host.Step(LobbyController.StepSeconds);
+        }
+        throw new InvalidOperationException($"{gameId} never reached the middle.");
+    }
 
     public Vector2 ScreenPoint(LobbyButton tile) => Lobby.menuCamera!.WorldToScreen(tile.Owner.Position);
 

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Spinvale.Lobby.Catalogue;
+using Spinvale.Platform.Input;
+using Spinvale.Platform.UI;
+using Spinvale.Scenes;
+using Spinvale.Tests.Lobby.Catalogue;
+using Spinvale.Turn;
+using Spinvale.Turn.Console;
+
+namespace Spinvale.Tests.Lobby;
+
+/// <summary>The lobby end to end over the real services: every sample game opened by a click, played, left, and all of it cached for the next start.</summary>
+public sealed class LobbyRoundTripTests : IDisposable
+{
+    private const int Turns = 3;
+    private readonly CacheFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Each_game_opens_from_the_lobby_plays_and_returns_to_the_same_place_and_a_restart_finds_everything_cached()
+    {
+        var app = fixture.Run();
+        Assert.True(app.Player.HasAccount);
+        var ids = app.Lobby.gameInfo!.AvailableGames.Select(game => game.gameId).ToList();
+        Assert.Equal(4, ids.Count);
+        Assert.All(app.Lobby.tileGroups, tile => Assert.Contains("_thumbnail.png", tile.screen.Sprite!.Picture.Name, StringComparison.Ordinal));
+
+        foreach (var id in ids)
+        {
+            var tile = app.BringToMiddle(id);
+            var place = app.Lobby.offset;
+            app.Click(tile);
+            var game = app.WaitForGame();
+            Assert.Equal(id, game.gameId);
+            PlayTurns(app, game);
+
+            ClickLobbyButton(app);
+            app.Host.RunUntil(() => app.Lobby.menuActive && !app.Loading.IsShowing && app.Lobby.gameSelectClickable, 10);
+            Assert.Null(GameManager.Instance);
+            Assert.Equal(place, app.Lobby.offset);
+            Assert.Equal([ShellSceneBuilder.SceneName], app.World.Scenes.Loaded.Select(scene => scene.Name));
+        }
+        foreach (var id in ids) Assert.True(File.Exists(app.CacheFile(app.Lobby.gameInfo.AvailableGames.Single(g => g.gameId == id).GetCurrentPackagePath()!)));
+
+        fixture.Server.Stop();
+        var restart = fixture.Run();
+        Assert.Contains(restart.World.Log.Entries, e => e.Message == DatabaseController.UsingLocalCatalogue);
+        foreach (var id in ids)
+        {
+            restart.Click(restart.BringToMiddle(id));
+            Assert.Equal(id, restart.WaitForGame().gameId);
+            ClickLobbyButton(restart);
+            restart.Host.RunUntil(() => restart.Lobby.menuActive && !restart.Loading.IsShowing && restart.Lobby.gameSelectClickable, 10);
+        }
+        Assert.False(restart.Popup.onScreen);
+    }
+
+    /// <summary>Taps the play key for each turn and waits for the turn and its count-up to end.</summary>
+    private static void PlayTurns(LobbyApp app, GameManager game)
+    {
+        var completed = 0;
+        game.OnGameComplete += _ => completed++;
+        var console = ConsoleManager.Instance!;
+        for (var turn = 1; turn <= Turns; turn++)
+        {
+            app.TapKey(Key.Space);
+            app.Host.RunUntil(() => completed == turn && !game.turnInProgress && !console.tallying, 90);
+        }
+    }
+
+    private static void ClickLobbyButton(LobbyApp app)
+    {
+        var button = app.World.Scenes.Find(ShellSceneBuilder.SceneName)!.Roots.Single(o => o.Name == "Top Bar")
+            .GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.Name == "Lobby");
+        app.Host.RunUntil(() => button.IsInteractable, 10);
+        var rect = button.Owner.GetComponent<RectTransform>()!.ScreenRect;
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        app.Host.Input.MovePointer(centre);
+        app.Host.Input.PressMouse();
+        app.Host.Step(LobbyApp.HoldSeconds);
+        app.Host.Input.ReleaseMouse();
+        app.Host.Frame();
+    }
+}
