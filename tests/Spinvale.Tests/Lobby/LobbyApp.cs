@@ -7,6 +7,7 @@ using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
+using Spinvale.Platform.Scenes;
 using Spinvale.Scenes;
 using Spinvale.Turn;
 
@@ -20,7 +21,7 @@ internal sealed class LobbyApp
 {
     public const double HoldSeconds = 0.1;
 
-    public LobbyApp(string contentUrl, Uri? backendUrl, string dataFolder)
+    public LobbyApp(string contentUrl, Uri? backendUrl, string dataFolder, Action<Scene, string>? addMenu = null)
     {
         Host = new HeadlessHost(new WorldOptions
         {
@@ -30,7 +31,7 @@ internal sealed class LobbyApp
         ShellSceneBuilder.Register(World.Scenes, new ShellSettings
         {
             Backend = backendUrl,
-            AddMenu = scene => LobbyBuilder.Build(scene, contentUrl),
+            AddMenu = scene => (addMenu ?? ((shell, url) => LobbyBuilder.Build(shell, url)))(scene, contentUrl),
         });
         World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
         Host.Frame();

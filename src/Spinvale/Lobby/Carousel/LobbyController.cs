@@ -129,15 +129,7 @@ public sealed partial class LobbyController : Component, ILobbyMenu
         TempTopBar.Instance?.LoadLoadingScreen();
         EndAttract();
         EnableGameSelect(false);
-        var loading = LoadingMenuController.Instance;
-        var cached = game.GetCurrentPackagePath() is { } path ? World.Data.FullPath(path) : null;
-        if (cached is not null && ContentHash.FileMatches(game.GetCurrentGameAssetBundle()!, cached))
-        {
-            loading?.LoadGame(cached, game.GetLoadingSprite());
-            return;
-        }
-        DatabaseController.Instance?.DownloadGame(game);
-        loading?.DisableOzzieButton();
+        DatabaseController.Instance?.OpenGame(game);
     }
 
     /// <summary>Shows the lobby again after a game was unloaded, where the player left it.</summary>

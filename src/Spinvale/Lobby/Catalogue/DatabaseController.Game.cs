@@ -16,6 +16,23 @@ public sealed partial class DatabaseController
     public const string NullPackageBody = "Downloaded Asset Bundle is null.";
 
     /// <summary>
+    /// Opens the current package of <paramref name="game"/> from the cache when it is there with the bytes the
+    /// catalogue names, and otherwise downloads it.
+    /// </summary>
+    public void OpenGame(AvailableGame game)
+    {
+        var loading = LoadingMenuController.Instance;
+        var cached = game.GetCurrentPackagePath() is { } path ? World.Data.FullPath(path) : null;
+        if (cached is not null && ContentHash.FileMatches(game.GetCurrentGameAssetBundle()!, cached))
+        {
+            loading?.LoadGame(cached, game.GetLoadingSprite());
+            return;
+        }
+        DownloadGame(game);
+        loading?.DisableOzzieButton();
+    }
+
+    /// <summary>
     /// Downloads the current package of <paramref name="game"/>, keeps it in the cache and loads its game; the
     /// steps show on the loading screen. Cached versions of the game's package are deleted first. A package is
     /// written to the cache (through a temporary file) only once its bytes match the catalogue's hash and it opens;
