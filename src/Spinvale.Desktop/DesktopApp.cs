@@ -1,22 +1,22 @@
 using System.Globalization;
-using System.Numerics;
 using Spinvale.Lobby;
+using Spinvale.Lobby.Carousel;
+using Spinvale.Lobby.Legacy;
+using Spinvale.Lobby.SingleGame;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Device;
-using Spinvale.Platform.Drawing;
-using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Raylib.Hosting;
 using Spinvale.Platform.Scenes;
-using Spinvale.Platform.UI;
 using Spinvale.Scenes;
 
 namespace Spinvale.Desktop;
 
 /// <summary>
 /// Wires the application together: the world and its log file, the start-up scene that makes the local content and
-/// starts the services behind its progress bar, the shell with its game menu, and the window host.
+/// starts the services behind its progress bar, the shell with its game menu (the lobby unless the options ask for
+/// another), and the window host.
 /// </summary>
 public static class DesktopApp
 {
@@ -74,35 +74,30 @@ public static class DesktopApp
         var progress = new StartupProgress();
         var starting = Task.Run(() => services.StartAsync(options.Backend, options.Content, progress));
         StartupSceneBuilder.Register(world.Scenes, _ => starting, progress);
-        world.Scenes.Register(ShellSceneBuilder.SceneName, shell => ShellSceneBuilder.Build(shell, new ShellSettings
+        world.Scenes.Register(ShellSceneBuilder.SceneName, shell =>
         {
-            Backend = services.BackendUrl,
-            Content = services.ContentUrl ?? throw new InvalidOperationException("The services were not started."),
-            AddMenu = scene => AddMenu(scene, options),
-        }));
+            var content = services.ContentUrl ?? throw new InvalidOperationException("The services were not started.");
+            ShellSceneBuilder.Build(shell, new ShellSettings { Backend = services.BackendUrl, Content = content, AddMenu = scene => AddMenu(scene, options, content) });
+        });
         world.Scenes.LoadAdditive(StartupSceneBuilder.SceneName);
     }
 
-    private static void AddMenu(Scene scene, DesktopOptions options)
+    /// <summary>
+    /// The game menu the options ask for: one game alone (a package on disk, or a catalogue id fetched from the
+    /// content server), the legacy menu, or the lobby.
+    /// </summary>
+    private static void AddMenu(Scene scene, DesktopOptions options, Uri content)
     {
-        var root = scene.CreateObject("Game Menu");
-        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = 5 });
-        root.AddComponent<RectTransform>().Stretch();
-        var group = root.AddComponent<CanvasGroup>();
-        var backdrop = root.CreateChild("Backdrop").Add(new Image { Sprite = Sprite.From(StartupPictures.Backdrop(640, 360, "menu-backdrop")) });
-        backdrop.RectTransform.Stretch();
-        var title = root.CreateChild("Title").Add(new UIText
-        {
-            Text = "Choose a game", FontSize = 44, Bold = true, Color = Color.FromBytes(255, 206, 84),
-            Horizontal = HorizontalAlignment.Center, Vertical = VerticalAlignment.Middle,
-        });
-        title.RectTransform.Anchor(new Vector2(0.5f, 0.18f), new Vector2(800, 70));
-        var buttons = root.CreateChild("Tiles");
-        buttons.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 0.58f), new Vector2(1200, 360));
-        root.Add(new CatalogueMenu { game = options.Game, group = group, buttons = buttons });
-        if (options.ExitWhenReady) root.AddComponent<QuitOnFirstFrame>();
-        if (options.Ticket is { } ticket) root.Add(new TicketRig { ticketId = ticket });
-        if (options.QuitAfterLog is { } text) root.Add(new QuitAfterLog { text = text, delay = options.QuitDelay });
+        if (options.Game is { } game && (File.Exists(game) || Directory.Exists(game)))
+            scene.CreateObject("Single Game").Add(new LocalGameLoader { path = game });
+        else if (options.Game is { } gameId)
+            scene.CreateObject("Single Game").Add(new WebglManager { baseURL = content.AbsoluteUri, gameId = gameId });
+        else if (options.Menu == ShellMenu.Legacy) LegacyMenuBuilder.Build(scene, content.AbsoluteUri);
+        else LobbyBuilder.Build(scene, content.AbsoluteUri);
+        var program = scene.CreateObject("Program Options");
+        if (options.ExitWhenReady) program.AddComponent<QuitOnFirstFrame>();
+        if (options.Ticket is { } ticket) program.Add(new TicketRig { ticketId = ticket });
+        if (options.QuitAfterLog is { } text) program.Add(new QuitAfterLog { text = text, delay = options.QuitDelay });
     }
 
     /// <summary>

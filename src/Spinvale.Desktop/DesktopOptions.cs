@@ -13,10 +13,13 @@ public sealed record DesktopOptions
     public string? DataFolder { get; init; }
 
     /// <summary>
-    /// The game to open: a package file or folder at this path, else the catalogue's game with this id. Unset opens
-    /// the first game of the catalogue.
+    /// One game to open without the lobby: a package file or folder at this path, else the catalogue's game with this
+    /// id, fetched from the content server. Unset starts in the lobby.
     /// </summary>
     public string? Game { get; init; }
+
+    /// <summary>The shell's game menu: the lobby's carousel, or the legacy menu's row of buttons.</summary>
+    public ShellMenu Menu { get; init; } = ShellMenu.Lobby;
 
     /// <summary>The remote player backend's base address; unset uses the settings file, else the embedded services.</summary>
     public Uri? Backend { get; init; }

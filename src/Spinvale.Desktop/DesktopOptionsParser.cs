@@ -11,6 +11,7 @@ public static class DesktopOptionsParser
         ["--screenshot"] = (o, value) => o with { ScreenshotPath = value },
         ["--data"] = (o, value) => o with { DataFolder = value },
         ["--game"] = (o, value) => o with { Game = value },
+        ["--menu"] = (o, value) => o with { Menu = MenuLayout(value) },
         ["--backend"] = (o, value) => o with { Backend = ServiceAddress.Parse("--backend", value) },
         ["--content"] = (o, value) => o with { Content = ServiceAddress.Parse("--content", value) },
         ["--ticket"] = (o, value) => o with { Ticket = WholeNumber("--ticket", value) },
@@ -29,8 +30,9 @@ public static class DesktopOptionsParser
         Usage: Spinvale.Desktop [options]
           --backend URL      use the player backend at URL instead of the embedded services
           --content URL      use the content server at URL (ending in "spinvale/") instead of the embedded one
-          --game ID|PATH     open the catalogue's game ID, or the game package or folder PATH
-                             (default: the first game of the catalogue)
+          --game ID|PATH     open only the catalogue's game ID from the content server, or the game
+                             package or folder PATH, without the lobby
+          --menu lobby|legacy  the game menu: the lobby's carousel (default) or the legacy menu
           --data DIR         use DIR as the persistent data folder
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG file
@@ -69,6 +71,13 @@ public static class DesktopOptionsParser
         double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
             ? seconds
             : throw new DesktopOptionsException($"The option {name} needs a number of seconds, not '{value}'.");
+
+    private static ShellMenu MenuLayout(string value) => value switch
+    {
+        "lobby" => ShellMenu.Lobby,
+        "legacy" => ShellMenu.Legacy,
+        _ => throw new DesktopOptionsException($"The option --menu needs lobby or legacy, not '{value}'."),
+    };
 
     private static int PositiveInteger(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0

@@ -8,11 +8,11 @@ public sealed class DesktopOptionsParserTests
     public void Reads_every_option_with_its_value()
     {
         var options = DesktopOptionsParser.Parse(["--frames", "30", "--screenshot", "out/a b.png", "--data", "/tmp/d", "--game", "orchard",
-            "--backend", "https://play.example/api", "--content", "https://cdn.example/spinvale/", "--exit-when-ready"]);
+            "--backend", "https://play.example/api", "--content", "https://cdn.example/spinvale/", "--exit-when-ready", "--menu", "legacy"]);
 
         Assert.Equal(new DesktopOptions
         {
-            Frames = 30, ScreenshotPath = "out/a b.png", DataFolder = "/tmp/d", Game = "orchard",
+            Frames = 30, ScreenshotPath = "out/a b.png", DataFolder = "/tmp/d", Game = "orchard", Menu = ShellMenu.Legacy,
             Backend = new Uri("https://play.example/api/"), Content = new Uri("https://cdn.example/spinvale/"), ExitWhenReady = true,
         }, options);
     }
@@ -28,6 +28,7 @@ public sealed class DesktopOptionsParserTests
     [InlineData("not '-5'", "--frames", "-5")]
     [InlineData("not '1e3'", "--frames", "1e3")]
     [InlineData("The option --screenshot needs a value", "--frames", "2", "--screenshot")]
+    [InlineData("--menu needs lobby or legacy, not 'carousel'", "--menu", "carousel")]
     [InlineData("--backend needs an absolute http or https address, not 'localhost:5080'", "--backend", "localhost:5080")]
     [InlineData("--content needs an absolute http or https address, not 'ftp://cdn/spinvale/'", "--content", "ftp://cdn/spinvale/")]
     public void Refuses_bad_command_lines_with_a_clear_message(string message, params string[] args)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Text;
 
 namespace Spinvale.Desktop.Tests;
 
@@ -10,6 +11,12 @@ internal static class DesktopProgram
 
     private static string ProgramPath => typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopProgram").Value!;
+
+    /// <summary>
+    /// A mouse click at a window point, <paramref name="SettleSeconds"/> after the program's output holds a line; a
+    /// person's click, held a tenth of a second.
+    /// </summary>
+    public sealed record Click(string AfterLine, int X, int Y, double SettleSeconds = 1.5);
 
     public static Task<Outcome> RunInVirtualDisplay(IEnumerable<string> arguments, TimeSpan timeout) =>
         Run([DotnetHost, ProgramPath, .. arguments], timeout);
@@ -32,6 +39,33 @@ internal static class DesktopProgram
             File.Delete(file);
         }
     }
+
+    /// Runs the program in a virtual display and clicks with the real mouse (xdotool): each click waits until the
+    /// output holds its line (a minute at most), then for the screen to settle.
+    /// </summary>
+    public static async Task<Outcome> RunWithClicks(IEnumerable<string> arguments, IReadOnlyList<Click> clicks, TimeSpan timeout)
+    {
+        Assert.True(FindOnPath("xdotool") is not null, "xdotool is not installed; the window click test needs it (apt-get install xdotool).");
+        var output = Path.Combine(Path.GetTempPath(), "spinvale-clicks-" + Guid.NewGuid().ToString("N") + ".log");
+        var script = new StringBuilder("\"$0\" \"$@\" > \"$OUT\" 2>&1 &\npid=$!\n");
+        foreach (var click in clicks)
+        {
+            script.Append($"for i in $(seq 1 600); do grep -qF -- {Quote(click.AfterLine)} \"$OUT\" && break; sleep 0.1; done\n");
+            script.Append(FormattableString.Invariant($"sleep {click.SettleSeconds}; xdotool mousemove {click.X} {click.Y} mousedown 1 sleep 0.1 mouseup 1\n"));
+        }
+        script.Append("wait $pid\n");
+        try
+        {
+            var outcome = await Run(["env", "OUT=" + output, "sh", "-c", script.ToString(), DotnetHost, ProgramPath, .. arguments], timeout);
+            return outcome with { Output = File.ReadAllText(output) + outcome.Output };
+        }
+        finally
+        {
+            File.Delete(output);
+        }
+    }
+
+    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
     private static async Task<Outcome> Run(IEnumerable<string> command, TimeSpan timeout)
     {

@@ -2,6 +2,8 @@ using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Spinvale.Account;
 using Spinvale.Lobby;
+using Spinvale.Lobby.Carousel;
+using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.UI;
@@ -37,7 +39,12 @@ public sealed class StartupTests : IAsyncLifetime
 
     private HeadlessHost Start(Action<string, Action<string>>? publish = null, DesktopOptions? options = null)
     {
-        var host = new HeadlessHost(new WorldOptions { DataFolder = data, Culture = CultureInfo.GetCultureInfo("en-US") });
+        var host = new HeadlessHost(new WorldOptions
+        {
+            DataFolder = data, Culture = CultureInfo.GetCultureInfo("en-US"),
+            // After the sample games' active dates, so that the lobby lets them be played.
+            StartTime = new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero),
+        });
         var services = new AppServices(data, host.World.Log)
         {
             Publish = publish ?? ((folder, progress) => Publisher.Publish(folder, [game], new ContentRelease(), progress)),
@@ -52,7 +59,7 @@ public sealed class StartupTests : IAsyncLifetime
         world.Scenes.Find(StartupSceneBuilder.SceneName)?.FindAll<LoadingScreen>().SingleOrDefault();
 
     [Fact]
-    public void The_first_start_shows_its_steps_reaches_the_shell_and_loads_the_first_game_from_the_content_server()
+    public void The_first_start_shows_its_steps_reaches_the_lobby_and_a_tap_downloads_the_game_from_the_content_server()
     {
         var host = Start();
         var steps = new List<string>();
@@ -76,22 +83,24 @@ public sealed class StartupTests : IAsyncLifetime
         Assert.Equal([ShellSceneBuilder.SceneName], host.World.Scenes.Loaded.Select(scene => scene.Name));
         Assert.True(File.Exists(Path.Combine(data, LocalContent.FolderName, ContentFileNames.Catalogue)));
 
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
-        Assert.Contains(host.World.Log.Entries, entry => entry.Message == $"LOADING SCREEN: Downloading {game.Model.Id} asset bundle v{game.Release.Version}.");
+        var hand = new Hand(host);
+        hand.OpenFromLobby();
+        Assert.Contains(host.World.Log.Entries, entry => entry.Message == "LOADING SCREEN: " + DatabaseController.CheckingText);
         Assert.Equal(game.Model.Id, GameManager.Instance!.gameId);
+        Assert.True(File.Exists(Path.Combine(data, game.Model.Id, ContentFileNames.GamePackage(game.Model.Id, game.Release.Version))));
     }
 
     [Fact]
     public void A_guest_account_is_made_on_the_embedded_backend_and_after_some_spins_the_balance_on_screen_is_the_servers()
     {
         var host = Start();
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: Patience);
+        var hand = new Hand(host);
+        hand.OpenFromLobby();
         var profile = PlayerManager.Instance!;
         var console = ConsoleManager.Instance!;
         var turn = GameManager.Instance!;
         Assert.True(profile.user.isGuest);
         Assert.Equal(profile.user.Credits, console.balance);
-        var hand = new Hand(host);
         host.Step(LoadingMenuController.MenuFadeSeconds);
         var completed = 0;
         turn.OnGameComplete += _ => completed++;
@@ -119,11 +128,11 @@ public sealed class StartupTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Returning_from_a_game_offers_the_catalogue_and_a_game_chosen_there_loads_again()
+    public void Returning_from_a_game_shows_the_lobby_and_a_game_chosen_there_loads_again_from_the_cache()
     {
         var host = Start();
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 600, realTimeout: Patience);
         var hand = new Hand(host);
+        hand.OpenFromLobby();
         host.Step(LoadingMenuController.MenuFadeSeconds);
 
         hand.Click("Top Bar", "Lobby");
@@ -132,10 +141,11 @@ public sealed class StartupTests : IAsyncLifetime
         Assert.Equal([ShellSceneBuilder.SceneName], host.World.Scenes.Loaded.Select(scene => scene.Name));
         Assert.False(ConsoleManager.Instance!.IsInteractive);
         Assert.Equal(1f, TempTopBar.Instance!.MenuButtons.Alpha);
+        Assert.True(LobbyController.Instance!.menuActive);
 
-        hand.Click("Game Menu", game.Model.Id);
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
+        hand.OpenFromLobby();
         Assert.Equal(0f, TempTopBar.Instance.MenuButtons.Alpha);
+        Assert.Single(host.World.Log.Entries, entry => entry.Message == "LOADING SCREEN: " + DatabaseController.CheckingText);
     }
 
     [Fact]
@@ -151,7 +161,7 @@ public sealed class StartupTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Without_an_account_no_game_opens_and_the_menu_stays_locked()
+    public void Without_an_account_no_game_opens_and_the_lobby_stays_locked()
     {
         using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         closed.Start();
@@ -159,16 +169,17 @@ public sealed class StartupTests : IAsyncLifetime
         closed.Stop();
         var host = Start(options: new DesktopOptions { Backend = new Uri($"http://127.0.0.1:{port}/api/") });
 
-        host.RunUntil(() => TempTopBar.Instance is { MenuButtons.Alpha: 1f }, timeoutSeconds: 600, realTimeout: Patience);
+        host.RunUntil(() => LobbyController.Instance is { menuActive: true, gameInfo: not null } && TempTopBar.Instance is { MenuButtons.Alpha: 1f },
+            timeoutSeconds: 600, realTimeout: Patience);
 
         Assert.Null(GameManager.Instance);
         Assert.False(PlayerManager.Instance!.user.HasAccount);
-        var menu = host.World.Scenes.Find(ShellSceneBuilder.SceneName)!.FindAll<CatalogueMenu>().Single();
-        Assert.False(menu.group.Interactable);
-        Assert.Equal(game.Model.Id, Assert.Single(menu.catalogue!.AvailableGames).gameId);
+        var lobby = LobbyController.Instance!;
+        Assert.False(lobby.gameSelectClickable);
+        Assert.Equal(game.Model.Id, Assert.Single(lobby.gameInfo!.AvailableGames).gameId);
     }
 
-    /// <summary>Clicks the built buttons through the event system, holding the mouse a tenth of a second.</summary>
+    /// <summary>Clicks the built buttons and the lobby's tiles through the event system, holding the mouse a tenth of a second.</summary>
     private sealed class Hand(HeadlessHost host)
     {
         public void Click(string root, string name)
@@ -176,7 +187,22 @@ public sealed class StartupTests : IAsyncLifetime
             var button = host.World.Scenes.Find(ShellSceneBuilder.SceneName)!.Roots.Single(o => o.Name == root)
                 .GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.Name == name);
             var rect = button.Owner.GetComponent<RectTransform>()!.ScreenRect;
-            host.Input.MovePointer(new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+            Click(new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        }
+
+        /// <summary>Waits for the lobby to take taps, clicks the tile in the middle and waits for its game to take the play key.</summary>
+        public void OpenFromLobby()
+        {
+            host.RunUntil(() => LobbyController.Instance is { menuActive: true, gameSelectClickable: true } && LoadingMenuController.Instance is { IsShowing: false },
+                timeoutSeconds: 600, realTimeout: Patience);
+            var lobby = LobbyController.Instance!;
+            Click(lobby.menuCamera!.WorldToScreen(lobby.tileGroups[lobby.MiddleTile()].Owner.Position));
+            host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
+        }
+
+        private void Click(System.Numerics.Vector2 point)
+        {
+            host.Input.MovePointer(point);
             host.Input.PressMouse();
             host.Step(0.1);
             host.Input.ReleaseMouse();

@@ -8,7 +8,7 @@ public sealed class WindowSmokeTest : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("spinvale-window-").FullName;
 
     [Fact]
-    public async Task The_first_start_publishes_the_games_and_reaches_the_shell_and_the_second_draws_the_first_game_into_its_screenshot()
+    public async Task The_first_start_publishes_the_games_and_reaches_the_shell_the_second_shows_the_lobby_and_a_click_opens_a_game_and_returns()
     {
         var data = Path.Combine(folder, "data");
         var first = await DesktopProgram.RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
@@ -24,7 +24,24 @@ public sealed class WindowSmokeTest : IDisposable
         var log = ReadLog(data, second);
         Assert.DoesNotContain(log, line => line.StartsWith("[Info] Publishing", StringComparison.Ordinal));
         Assert.Contains(log, line => line.StartsWith("[Info] Embedded services on http://127.0.0.1:", StringComparison.Ordinal));
-        Assert.Contains(log, line => line == "[Info] Loading Crystal Hollow");
+        Assert.Contains(log, line => line == "[Info] The lobby shows 4 games.");
+        Assert.DoesNotContain(log, line => line.StartsWith("[Info] Loading game", StringComparison.Ordinal));
+        AssertDrawn(screenshot, log);
+
+        // The middle tile shows the first game; the info bar's return control is at the top left.
+        var played = Path.Combine(folder, "shots", "played.png");
+        var third = await DesktopProgram.RunWithClicks(["--frames", "1500", "--screenshot", played, "--data", data],
+            [new("The lobby shows 4 games.", 640, 390), new("[Info] Loading Crystal Hollow", 95, 35, SettleSeconds: 4)], TimeSpan.FromMinutes(2));
+        Assert.True(third.ExitCode == 0, $"Exit code {third.ExitCode}:\n{third.Output}");
+        log = ReadLog(data, third);
+        string[] order = ["[Info] The lobby shows 4 games.", "[Info] Loading game Crystal Hollow", "[Info] Loading Crystal Hollow", "[Info] LOADING SCREEN: Loading menu..."];
+        Assert.Equal(order, log.Where(line => order.Contains(line)));
+        Assert.True(File.Exists(Path.Combine(data, "crystalhollow", ContentFileNames.GamePackage("crystalhollow", 3))));
+        AssertDrawn(played, log);
+    }
+
+    private static void AssertDrawn(string screenshot, string[] log)
+    {
         Assert.Contains(log, line => line == $"[Info] Screenshot saved to {screenshot}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));

@@ -53,6 +53,7 @@ public static class LobbyBuilder
             useAttractMode = true,
             swipeSprite = SwipeHint(holder),
         });
+        Caption(holder);
         holder.SetActive(false);
         return lobby;
     }
@@ -105,7 +106,18 @@ public static class LobbyBuilder
     private static SpriteRenderer SwipeHint(SceneObject holder)
     {
         var hint = holder.CreateChild("Swipe Hint");
-        hint.LocalPosition = new Vector3(ViewCentre.X, ViewCentre.Y - TileSize.Y / 2f - 0.2f, -1f);
-        return hint.Add(new SpriteRenderer { Sprite = Sprite.From(LobbyPictures.SwipeHint(360, 64)), Size = new Vector2(0.9f, 0.16f), Color = Color.Clear, SortingOrder = 20 });
+        hint.LocalPosition = new Vector3(ViewCentre.X, ViewCentre.Y - TileSize.Y / 2f - 0.32f, -1f);
+        return hint.Add(new SpriteRenderer { Sprite = Sprite.From(LobbyPictures.SwipeHint(360, 64)), Size = new Vector2(0.8f, 0.14f), Color = Color.Clear, SortingOrder = 20 });
+    }
+
+    /// <summary>How to choose, under the tiles.</summary>
+    private static void Caption(SceneObject holder)
+    {
+        var caption = holder.CreateChild("Caption");
+        caption.LocalPosition = new Vector3(ViewCentre.X, ViewCentre.Y - TileSize.Y / 2f - 0.1f, -1f);
+        caption.Add(new TextLabel
+        {
+            Text = "Drag or use the arrow keys to browse, click a game to play", FontSize = 0.055f, Color = Color.FromBytes(200, 180, 240), Wrap = false, SortingOrder = 20,
+        });
     }
 }

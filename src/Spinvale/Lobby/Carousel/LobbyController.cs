@@ -85,6 +85,7 @@ public sealed partial class LobbyController : Component, ILobbyMenu
         UpdateGameSelectButton();
         Move(StartOffset);
         LoadMenu();
+        World.Log.Info($"The lobby shows {info.AvailableGames.Count} games.");
     }
 
     public int GetFeedbackIndex() => gameInfo?.FeedbackIndex ?? 0;
