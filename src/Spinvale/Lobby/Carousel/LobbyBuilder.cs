@@ -106,7 +106,7 @@ public static class LobbyBuilder
     private static SpriteRenderer SwipeHint(SceneObject holder)
     {
         var hint = holder.CreateChild("Swipe Hint");
-        hint.LocalPosition = new Vector3(ViewCentre.X, ViewCentre.Y - TileSize.Y / 2f - 0.32f, -1f);
+        hint.LocalPosition = new Vector3(ViewCentre.X, -TileSize.Y / 2f - 0.12f, -1f);
         return hint.Add(new SpriteRenderer { Sprite = Sprite.From(LobbyPictures.SwipeHint(360, 64)), Size = new Vector2(0.8f, 0.14f), Color = Color.Clear, SortingOrder = 20 });
     }
 
@@ -114,10 +114,10 @@ public static class LobbyBuilder
     private static void Caption(SceneObject holder)
     {
         var caption = holder.CreateChild("Caption");
-        caption.LocalPosition = new Vector3(ViewCentre.X, ViewCentre.Y - TileSize.Y / 2f - 0.1f, -1f);
+        caption.LocalPosition = new Vector3(ViewCentre.X, -TileSize.Y / 2f - 0.25f, -1f);
         caption.Add(new TextLabel
         {
-            Text = "Drag or use the arrow keys to browse, click a game to play", FontSize = 0.055f, Color = Color.FromBytes(200, 180, 240), Wrap = false, SortingOrder = 20,
+            Text = "Drag or use the arrow keys to browse, click a game to play", FontSize = 0.062f, Color = Color.FromBytes(214, 198, 250), Wrap = false, SortingOrder = 20,
         });
     }
 }

@@ -39,7 +39,11 @@ public sealed partial class LobbyController
             if (swipping) CancelStep();
             mousePostLastFrame = pointer;
         }
-        else if (input.PointerReleased) swipping = false;
+        else if (input.PointerReleased && swipping)
+        {
+            swipping = false;
+            SnapToTile();
+        }
         if (gameSelectClickable && menuActive)
         {
             if (input.AnyKeyHeld || input.IsMouseButtonHeld(0) || input.IsMouseButtonHeld(1) || input.IsMouseButtonHeld(3))
@@ -69,6 +73,14 @@ public sealed partial class LobbyController
         step?.Kill();
         stepTarget = target;
         step = Play(Tween.To(() => offset, SetPost, target, StepSeconds).SetEase(Ease.OutSine).OnComplete(() => stepTarget = null));
+    }
+
+    /// <summary>After a drag the row glides to the nearest place where a tile sits in the middle.</summary>
+    private void SnapToTile()
+    {
+        var middle = menuCamera?.Owner.Position.X ?? 0.5f;
+        var snapped = MathF.Round((offset - middle) / scalePreTile) * scalePreTile + middle;
+        if (MathF.Abs(snapped - offset) > 1e-4f && gameInfo is not null) StepBy((snapped - offset) / scalePreTile);
     }
 
     private void CancelStep()

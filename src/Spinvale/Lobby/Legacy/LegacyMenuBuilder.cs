@@ -36,8 +36,8 @@ public static class LegacyMenuBuilder
         var plate = Sprite.From(LobbyPictures.TilePlate(240, 384));
         var buttons = Enumerable.Range(0, ButtonCount).Select(i => GameButton(root, i, plate)).ToArray();
         var menu = root.Add(new MenuController { canvasGroup = group, gameSelectButtons = buttons });
-        Arrow(root, "Previous", -1, "\u25C0").Clicked += () => menu.ChangeGames(-1);
-        Arrow(root, "Next", 1, "\u25B6").Clicked += () => menu.ChangeGames(1);
+        Arrow(root, "Previous", -1, StartupPictures.BackArrow(64)).Clicked += () => menu.ChangeGames(-1);
+        Arrow(root, "Next", 1, ConsolePictures.PlayIcon(64)).Clicked += () => menu.ChangeGames(1);
         for (var i = 0; i < ButtonCount; i++)
         {
             var index = i;
@@ -71,11 +71,11 @@ public static class LegacyMenuBuilder
         return banner;
     }
 
-    private static Button Arrow(SceneObject root, string name, int side, string label)
+    private static Button Arrow(SceneObject root, string name, int side, Picture icon)
     {
         var element = Element(root, name, new Vector2(0.5f, 0.58f), new Vector2(70, 70), new Vector2(side * (ButtonCount / 2f * (ButtonSize.X + 40) + 30), 0));
         Picture(element, ConsolePictures.Disc(70, Color.FromBytes(150, 90, 230), Color.FromBytes(60, 20, 110), Cream, "arrow-" + name), catchesPointer: true);
-        Text(Fill(element, "Label"), label, 30, Color.White, bold: true);
+        Picture(Fill(element, "Icon", 16), icon);
         return element.AddComponent<Button>();
     }
 }

@@ -59,7 +59,7 @@ public sealed class CarouselTests : IDisposable
     }
 
     [Fact]
-    public void A_long_drag_scrolls_with_the_pointer_and_is_no_tap_while_a_short_one_is_a_tap()
+    public void A_long_drag_scrolls_with_the_pointer_and_settles_on_a_tile_and_is_no_tap_while_a_short_one_is_a_tap()
     {
         var tile = app.TileOf("game0");
         var start = app.ScreenPoint(tile);
@@ -73,6 +73,12 @@ public sealed class CarouselTests : IDisposable
 
         var moved = app.ScreenPoint(app.TileOf("game0"));
         Assert.Equal(start.X + pixels, moved.X, 1);
+
+        app.Drag(moved, moved - new Vector2(pixels * 1.3f, 0));
+        app.Host.Step(LobbyController.StepSeconds);
+        Assert.Equal(LobbyController.StartOffset, app.Lobby.offset, 3);
+        Assert.True(app.Lobby.menuActive);
+        moved = app.ScreenPoint(app.TileOf("game0"));
         app.Drag(moved, moved + new Vector2(LobbyButton.TapDistance - 5, 0));
 
         Assert.False(app.Lobby.menuActive);

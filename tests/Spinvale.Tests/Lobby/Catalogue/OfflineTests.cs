@@ -63,6 +63,21 @@ public sealed class OfflineTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_player_record_the_lobby_shows_its_games_but_stays_locked()
+    {
+        var app = new LobbyApp(fixture.Server.ContentUrl, new Uri("http://127.0.0.1:9/api/"), fixture.Data);
+        app.Host.RunUntil(() => app.Lobby.menuActive && !app.Catalogue.IsBusy && !app.World.HasPendingAsync && !app.Loading.IsShowing, 30);
+
+        Assert.False(app.Player.HasAccount);
+        Assert.False(app.Lobby.gameSelectClickable);
+        app.Click(app.TileOf("crystalhollow"));
+        app.TapKey(Key.Enter);
+
+        Assert.True(app.Lobby.menuActive);
+        Assert.DoesNotContain(app.World.Log.Entries, e => e.Message.StartsWith(Spinvale.Lobby.Carousel.LobbyController.LoadingGameLog, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_reply_that_is_no_catalogue_keeps_the_cached_copy()
     {
         fixture.Run();
