@@ -26,7 +26,7 @@ public sealed partial class LobbyController
     {
         var input = World.Input;
         var pointer = new Vector3(input.TouchCount > 0 ? input.Touches[0].Position : input.PointerPosition, 0f);
-        if (swipping && gameSelectClickable && !PopupShown())
+        if (swipping && gameSelectClickable && menuActive && !PopupShown())
         {
             swipTimer += World.Clock.DeltaTime;
             Move(-DragStrength() * (mousePostLastFrame.X - pointer.X));
