@@ -3,7 +3,7 @@
 (Spinvale.Bench --bare-first-frame).
 
 The desktop program is started with an existing data folder (so its content is published and its guest account
-exists) and stopped after enough frames; the moment its log prints the game's last "HideLoadingScreen" (the cover
+exists) on the first sample game without the lobby (--game crystalhollow) and stopped after enough frames; the moment its log prints the game's last "HideLoadingScreen" (the cover
 starts to fade over a game that takes input) is read from its output as it comes. The bare program opens a window,
 shows one frame and exits. The two run in turn; medians are printed.
 
@@ -13,7 +13,7 @@ import statistics, subprocess, sys, time
 
 def desktop(exe, data):
     start = time.monotonic()
-    process = subprocess.Popen([exe, "--frames", "600", "--data", data], stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+    process = subprocess.Popen([exe, "--game", "crystalhollow", "--frames", "600", "--data", data], stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
     loading, ready = False, None
     for line in process.stdout:
         if "Loading " in line and "LOADING SCREEN" not in line:
