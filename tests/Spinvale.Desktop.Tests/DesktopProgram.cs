@@ -13,10 +13,11 @@ internal static class DesktopProgram
         .Single(a => a.Key == "DesktopProgram").Value!;
 
     /// <summary>
-    /// A mouse click at a window point, <paramref name="SettleSeconds"/> after the program's output holds a line; a
-    /// person's click, held a tenth of a second.
+    /// A mouse click at a window point, <paramref name="SettleSeconds"/> after the program's output holds
+    /// <paramref name="AfterLine"/> (after the first <paramref name="Since"/> line, when given); a person's click, held
+    /// a tenth of a second.
     /// </summary>
-    public sealed record Click(string AfterLine, int X, int Y, double SettleSeconds = 1.5);
+    public sealed record Click(string AfterLine, int X, int Y, string Since = "", double SettleSeconds = 1.5);
 
     public static Task<Outcome> RunInVirtualDisplay(IEnumerable<string> arguments, TimeSpan timeout) =>
         Run([DotnetHost, ProgramPath, .. arguments], timeout);
@@ -50,7 +51,8 @@ internal static class DesktopProgram
         var script = new StringBuilder("\"$0\" \"$@\" > \"$OUT\" 2>&1 &\npid=$!\n");
         foreach (var click in clicks)
         {
-            script.Append($"for i in $(seq 1 600); do grep -qF -- {Quote(click.AfterLine)} \"$OUT\" && break; sleep 0.1; done\n");
+            script.Append($"for i in $(seq 1 600); do awk -v a={Quote(click.Since)} -v b={Quote(click.AfterLine)} ");
+            script.Append("'BEGIN { f = a == \"\" } f && index($0, b) { found = 1 } index($0, a) { f = 1 } END { exit !found }' \"$OUT\" && break; sleep 0.1; done\n");
             script.Append(FormattableString.Invariant($"sleep {click.SettleSeconds}; xdotool mousemove {click.X} {click.Y} mousedown 1 sleep 0.1 mouseup 1\n"));
         }
         script.Append("wait $pid\n");

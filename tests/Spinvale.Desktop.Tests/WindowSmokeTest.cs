@@ -30,8 +30,8 @@ public sealed class WindowSmokeTest : IDisposable
 
         // The middle tile shows the first game; the info bar's return control is at the top left.
         var played = Path.Combine(folder, "shots", "played.png");
-        var third = await DesktopProgram.RunWithClicks(["--frames", "1500", "--screenshot", played, "--data", data],
-            [new("The lobby shows 4 games.", 640, 390), new("[Info] Loading Crystal Hollow", 95, 35, SettleSeconds: 4)], TimeSpan.FromMinutes(2));
+        var third = await DesktopProgram.RunWithClicks(["--frames", "2400", "--screenshot", played, "--data", data],
+            [new("The lobby shows 4 games.", 640, 390), new("HideLoadingScreen", 95, 35, Since: "[Info] Loading Crystal Hollow")], TimeSpan.FromMinutes(3));
         Assert.True(third.ExitCode == 0, $"Exit code {third.ExitCode}:\n{third.Output}");
         log = ReadLog(data, third);
         string[] order = ["[Info] The lobby shows 4 games.", "[Info] Loading game Crystal Hollow", "[Info] Loading Crystal Hollow", "[Info] LOADING SCREEN: Loading menu..."];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spinvale.Account;
+using Spinvale.Bonus.Progressives;
 using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Drawing;
@@ -136,6 +137,8 @@ public sealed partial class LobbyController : Component, ILobbyMenu
     /// <summary>Shows the lobby again after a game was unloaded, where the player left it.</summary>
     public void LoadMenu()
     {
+        if (ProgressiveManager.Instance is { } progressives)
+            for (var level = 1; level <= 3; level++) progressives.PauseAutoUpdate(level, true);
         menuActive = true;
         lobbyHolder.SetActive(true);
         menuCamera?.Owner.SetActive(true);

@@ -29,7 +29,7 @@ public sealed class SingleGameTests : IDisposable
 
         Assert.Equal("starlightcarnival", app.WaitForGame().gameId);
         Assert.Null(Spinvale.Lobby.Carousel.LobbyController.Instance);
-        Assert.False(Directory.Exists(Path.Combine(fixture.Data, "starlightcarnival")));
+        Assert.Empty(Directory.EnumerateFiles(fixture.Data, "*.svpack", SearchOption.AllDirectories));
         Assert.False(File.Exists(Path.Combine(fixture.Data, CatalogueFiles.Catalogue)));
 
         app.Loading.LoadMenu();
