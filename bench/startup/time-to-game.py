@@ -3,8 +3,9 @@
 (Spinvale.Bench --bare-first-frame).
 
 The desktop program is started with an existing data folder (so its content is published and its guest account
-exists) on the first sample game without the lobby (--game crystalhollow) and stopped after enough frames; the moment its log prints the game's last "HideLoadingScreen" (the cover
-starts to fade over a game that takes input) is read from its output as it comes. The bare program opens a window,
+exists) on the first sample game without the lobby (--game crystalhollow) and stopped after enough frames; the
+moment its log prints the game's last "HideLoadingScreen" (the cover starts to fade over a game that takes input) is
+read from its output as it comes. The bare program opens a window,
 shows one frame and exits. The two run in turn; medians are printed.
 
 Usage (under a display): time-to-game.py DESKTOP_EXE BENCH_EXE DATA_FOLDER [RUNS]
