@@ -1,3 +1,4 @@
+using Spinvale.Account;
 using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Data.Packages;
@@ -19,6 +20,9 @@ public sealed class WebglManager : Component, ILobbyMenu
     public const string NoGameBody = "There is no game with ID: {0}.";
     public const string DownloadFailedHeader = "ERROR!";
     public const string LoadingGamesText = "Loading games...";
+
+    /// <summary>How long the game waits for the player's account to be made before it opens anyway, in seconds.</summary>
+    public const double AccountPatienceSeconds = 15;
 
     /// <summary>This build's number; it chooses the package version while no <see cref="DatabaseController"/> exists.</summary>
     public int buildVersion = DatabaseController.AppBuildVersion;
@@ -82,6 +86,9 @@ public sealed class WebglManager : Component, ILobbyMenu
             Popup(NoGameHeader, string.Format(NoGameBody, gameId), false);
             yield break;
         }
+        // A shell with a player profile plays for the player's record: the game opens once the account is made.
+        var until = World.Clock.RealTime + AccountPatienceSeconds;
+        yield return Wait.Until(() => PlayerManager.Instance is not { } profile || profile.user.HasAccount || World.Clock.RealTime >= until);
         yield return Wait.For(StartSequence(RealLoadGame(found)));
     }
 
