@@ -56,7 +56,10 @@ public sealed class LobbyRoundTripTests : IDisposable
         Assert.False(restart.Popup.onScreen);
     }
 
-    /// <summary>Taps the play key for each turn and waits for the turn and its count-up to end.</summary>
+    /// <summary>
+    /// Taps the play key for each turn and waits for the turn and its count-up to end, tapping it again every few
+    /// seconds meanwhile, as a player answers a bonus feature's prompts.
+    /// </summary>
     private static void PlayTurns(LobbyApp app, GameManager game)
     {
         var completed = 0;
@@ -64,8 +67,13 @@ public sealed class LobbyRoundTripTests : IDisposable
         var console = ConsoleManager.Instance!;
         for (var turn = 1; turn <= Turns; turn++)
         {
-            app.TapKey(Key.Space);
-            app.Host.RunUntil(() => completed == turn && !game.turnInProgress && !console.tallying, 90);
+            bool Done() => completed == turn && !game.turnInProgress && !console.tallying;
+            for (var tap = 0; tap < 30 && !Done(); tap++)
+            {
+                app.TapKey(Key.Space);
+                for (var frame = 0; frame < 3 / app.Host.StepSeconds && !Done(); frame++) app.Host.Frame();
+            }
+            Assert.True(Done(), $"Turn {turn} of {game.gameId} did not end.");
         }
     }
 
