@@ -69,7 +69,23 @@ internal static class DesktopProgram
 
     private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 
+    // xvfb-run -a picks the first free display; two started at once can pick the same one and end each other's.
+    private static readonly SemaphoreSlim OneDisplayAtATime = new(1, 1);
+
     private static async Task<Outcome> Run(IEnumerable<string> command, TimeSpan timeout)
+    {
+        await OneDisplayAtATime.WaitAsync();
+        try
+        {
+            return await RunOnDisplay(command, timeout);
+        }
+        finally
+        {
+            OneDisplayAtATime.Release();
+        }
+    }
+
+    private static async Task<Outcome> RunOnDisplay(IEnumerable<string> command, TimeSpan timeout)
     {
         var xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
             "xvfb-run is not installed; the window test needs it (Debian/Ubuntu: apt-get install xvfb xauth).");
