@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spinvale.DevTools;
 using Spinvale.Lobby;
 using Spinvale.Lobby.Carousel;
 using Spinvale.Lobby.Legacy;
@@ -96,6 +97,7 @@ public static class DesktopApp
         else LobbyBuilder.Build(scene, content.AbsoluteUri);
         var program = scene.CreateObject("Program Options");
         if (options.ExitWhenReady) program.AddComponent<QuitOnFirstFrame>();
+        if (options.Developer) DeveloperToolsBuilder.Build(scene, options.Rig, showWindows: options.Rig is null && options.Ticket is null);
         if (options.Ticket is { } ticket) program.Add(new TicketRig { ticketId = ticket });
         if (options.QuitAfterLog is { } text) program.Add(new QuitAfterLog { text = text, delay = options.QuitDelay });
     }

@@ -1,3 +1,5 @@
+using Spinvale.DevTools.Rigging;
+
 namespace Spinvale.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -37,6 +39,12 @@ public sealed record DesktopOptions
 
     /// <summary>Quit on the first frame the shell takes input, for timing the start-up.</summary>
     public bool ExitWhenReady { get; init; }
+
+    /// <summary>The developer tools are on: frame-rate meter, log console, debug window, speed keys, ticket rigging.</summary>
+    public bool Developer { get; init; }
+
+    /// <summary>The next turn shows this feature (needs <see cref="Developer"/>).</summary>
+    public RiggedFeature? Rig { get; init; }
 
     public bool ShowHelp { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spinvale.DevTools.Rigging;
 
 namespace Spinvale.Desktop;
 
@@ -17,6 +18,7 @@ public static class DesktopOptionsParser
         ["--ticket"] = (o, value) => o with { Ticket = WholeNumber("--ticket", value) },
         ["--quit-after-log"] = (o, value) => o with { QuitAfterLog = value },
         ["--quit-delay"] = (o, value) => o with { QuitDelay = Seconds("--quit-delay", value) },
+        ["--rig"] = (o, value) => o with { Rig = Feature(value) },
     };
 
     private static readonly Dictionary<string, Func<DesktopOptions, DesktopOptions>> switches = new()
@@ -24,6 +26,7 @@ public static class DesktopOptionsParser
         ["--help"] = o => o with { ShowHelp = true },
         ["-h"] = o => o with { ShowHelp = true },
         ["--exit-when-ready"] = o => o with { ExitWhenReady = true },
+        ["--dev"] = o => o with { Developer = true },
     };
 
     public const string Usage = """
@@ -37,8 +40,12 @@ public static class DesktopOptionsParser
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG file
           --exit-when-ready  quit on the first frame the shell takes input (for timing the start-up)
-          --ticket ID        play the pool's ticket ID as the opened game's first turn (developer rigging)
+          --ticket ID        play the pool's ticket ID as the opened game's first turn (with --dev)
           --quit-after-log TEXT  quit when the log shows TEXT, after --quit-delay SECONDS (default 1)
+          --dev              developer tools: frame rate, log console (F2), debug window (F1),
+                             speed keys (+ - 0), Escape quits
+          --rig FEATURE      with --dev: the first turn shows FEATURE, one of
+                             free-games, pick-bonus, prize-wheel, jackpot-wheel, multiplier, big-win
           --help             show this text
         The file services.json in the data folder may set "backend" and "content" too; the options win.
         """;
@@ -59,6 +66,8 @@ public static class DesktopOptionsParser
             if (i + 1 >= args.Count) throw new DesktopOptionsException($"The option {name} needs a value.");
             result = apply(result, args[++i]);
         }
+        if (!result.Developer && (result.Rig is not null || result.Ticket is not null))
+            throw new DesktopOptionsException($"The option {(result.Rig is not null ? "--rig" : "--ticket")} needs --dev.");
         return result;
     }
 
@@ -71,6 +80,10 @@ public static class DesktopOptionsParser
         double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds)
             ? seconds
             : throw new DesktopOptionsException($"The option {name} needs a number of seconds, not '{value}'.");
+    private static RiggedFeature Feature(string value) =>
+        RiggedFeatureNames.TryParse(value, out var feature)
+            ? feature
+            : throw new DesktopOptionsException($"The option --rig needs one of {string.Join(", ", RiggedFeatureNames.All)}, not '{value}'.");
 
     private static ShellMenu MenuLayout(string value) => value switch
     {

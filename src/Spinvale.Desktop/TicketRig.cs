@@ -1,3 +1,5 @@
+using Spinvale.DevTools;
+using Spinvale.DevTools.Rigging;
 using Spinvale.Platform.Objects;
 using Spinvale.Turn;
 using Spinvale.Turn.Console;
@@ -16,8 +18,8 @@ internal sealed class TicketRig : Component
         if (played || GameManager.Instance is not { turnInProgress: false } game) return;
         if (TicketManager.Instance is not { ticketInfo: not null } tickets || ConsoleManager.Instance is not { IsInteractive: true }) return;
         played = true;
-        World.Log.Info("Playing the rigged ticket " + ticketId);
-        game.OnPlayButton(false);
-        game.OnTicketReceived(tickets.GetTicketId(ticketId));
+        if (!DeveloperMode.IsOn(World)) World.Log.Warning(RigTicketController.RiggingOff);
+        else if (game.PlayChosenTicket(tickets.GetTicketId(ticketId))) World.Log.Info("Playing the rigged ticket " + ticketId);
+        else World.Log.Error(RigTicketController.NotPlayed);
     }
 }

@@ -1,3 +1,4 @@
+using Spinvale.DevTools.Rigging;
 using Spinvale.Platform.Data;
 
 namespace Spinvale.Desktop.Tests;
@@ -18,6 +19,10 @@ public sealed class DesktopOptionsParserTests
     }
 
     [Fact]
+    public void Rigging_a_feature_comes_with_the_developer_tools() =>
+        Assert.Equal(new DesktopOptions { Developer = true, Rig = RiggedFeature.JackpotWheel }, DesktopOptionsParser.Parse(["--rig", "jackpot-wheel", "--dev"]));
+
+    [Fact]
     public void No_arguments_run_the_window_until_it_closes_on_the_embedded_services() =>
         Assert.Equal(new DesktopOptions(), DesktopOptionsParser.Parse([]));
 
@@ -31,6 +36,9 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--menu needs lobby or legacy, not 'carousel'", "--menu", "carousel")]
     [InlineData("--backend needs an absolute http or https address, not 'localhost:5080'", "--backend", "localhost:5080")]
     [InlineData("--content needs an absolute http or https address, not 'ftp://cdn/spinvale/'", "--content", "ftp://cdn/spinvale/")]
+    [InlineData("The option --rig needs --dev.", "--rig", "free-games")]
+    [InlineData("The option --ticket needs --dev.", "--ticket", "5")]
+    [InlineData("--rig needs one of free-games, pick-bonus, prize-wheel, jackpot-wheel, multiplier, big-win, not 'bonus'", "--dev", "--rig", "bonus")]
     public void Refuses_bad_command_lines_with_a_clear_message(string message, params string[] args)
     {
         var error = Assert.Throws<DesktopOptionsException>(() => DesktopOptionsParser.Parse(args));

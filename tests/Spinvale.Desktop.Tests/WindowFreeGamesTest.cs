@@ -45,7 +45,7 @@ public sealed class WindowFreeGamesTest : IDisposable
 
         var screenshot = Path.Combine(folder, "summary.png");
         var run = await DesktopProgram.RunScriptInVirtualDisplay(Player,
-            ["--game", "crystalhollow", "--data", data, "--ticket", Plain(ticket.id), "--quit-after-log", summary, "--quit-delay", "1.2", "--screenshot", screenshot],
+            ["--dev", "--game", "crystalhollow", "--data", data, "--ticket", Plain(ticket.id), "--quit-after-log", summary, "--quit-delay", "1.2", "--screenshot", screenshot],
             TimeSpan.FromMinutes(3));
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");

@@ -140,6 +140,24 @@ public sealed class GameManager : Component, IRealDenomSource
         if (requestTicket) RequestTicket();
     }
 
+    /// <summary>
+    /// Plays a turn with a ticket the caller chose instead of a drawn one; false, and nothing happens, during a turn,
+    /// in a game whose set-up failed, or when the balance does not cover the bet.
+    /// </summary>
+    public bool PlayChosenTicket(Ticket ticket)
+    {
+        if (turnInProgress || !configured) return false;
+        var console = Console();
+        if (console.balance < console.GetCurrentBet())
+        {
+            console.ShowNotEnoughCredits();
+            return false;
+        }
+        OnPlayButton(false);
+        OnTicketReceived(ticket);
+        return true;
+    }
+
     public void RequestTicket() =>
         OnTicketReceived((TicketManager.Instance ?? throw new InvalidOperationException("The game scene has no TicketManager.")).GetTicket(-1));
 

@@ -94,7 +94,7 @@ public sealed class SampleGamePlayTests
     }
 
     /// <summary>Answers the features the way a player does: a key for a prompt or a waiting wheel, a click on an item to pick.</summary>
-    private sealed class Player(HeadlessHost host, List<BonusController> features)
+    internal sealed class Player(HeadlessHost host, List<BonusController> features)
     {
         public bool HasSomethingToAnswer() =>
             features.Any(bonus => bonus.waitingToStart) ||

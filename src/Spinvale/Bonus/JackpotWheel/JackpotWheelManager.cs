@@ -135,7 +135,7 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
 
     protected override void OnUpdate()
     {
-        if (showKey is { } key && World.Input.WasKeyPressed(key) && CanShowOutsideATurn()) ShowWheelOutsideATurn();
+        if (showKey is { } key && World.Input.WasKeyPressed(key)) ShowOutsideATurn();
         Swipping();
         UpdateWheelBlur();
     }
@@ -278,6 +278,14 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
         World.Log.Info(gameGame + " Bonus complete.");
         ConsoleManager.Instance?.EnableConsole(true);
         World.Instances.Get<IInfoBar>()?.SetInteraction(true);
+    }
+
+    /// <summary>Shows the developer's wheel unless a turn, a big win, auto play or the wheel itself is on; false then.</summary>
+    public bool ShowOutsideATurn()
+    {
+        if (!CanShowOutsideATurn()) return false;
+        ShowWheelOutsideATurn();
+        return true;
     }
 
     private bool CanShowOutsideATurn() =>

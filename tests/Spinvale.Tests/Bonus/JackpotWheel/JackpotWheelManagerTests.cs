@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Spinvale.Bonus.JackpotWheel;
 using Spinvale.Bonus.Progressives;
+using Spinvale.DevTools;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Logging;
 using Spinvale.Scenes.Game;
@@ -32,6 +33,7 @@ public sealed class JackpotWheelManagerTests
                     """));
             }, world =>
             {
+                DeveloperMode.TurnOn(world);
                 world.Instances.Set<IPlayerCredits>(Credits);
                 world.Log.Subscribe(entry => { if (entry.Kind == LogKind.Warning) Warnings.Add(entry.Message); });
             });

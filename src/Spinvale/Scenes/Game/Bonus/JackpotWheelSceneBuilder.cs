@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spinvale.Bonus.JackpotWheel;
 using Spinvale.Bonus.PrizeWheel;
+using Spinvale.DevTools;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Animation;
 using Spinvale.Platform.Drawing.Text;
@@ -81,7 +82,7 @@ public static class JackpotWheelSceneBuilder
             vibrateOnWheelSpeed = settings.vibrateOnWheelSpeed,
             swipStrength = Math.Clamp(settings.swipStrength, 0.1f, 1f),
             defaultSpinSpeed = settings.defaultSpinSpeed,
-            showKey = ShowKey(settings.showKey),
+            showKey = DeveloperMode.IsOn(scene.World) ? ShowKey(settings.showKey) : null,
         };
         return holder.Add(manager);
     }
