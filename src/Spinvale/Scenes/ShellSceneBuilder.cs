@@ -1,4 +1,5 @@
 using Spinvale.Account;
+using Spinvale.Account.Login;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Net;
@@ -34,6 +35,7 @@ public static class ShellSceneBuilder
         var account = scene.CreateObject("Account");
         account.AddComponent<DatabaseManager>().url = backend.AbsoluteUri;
         account.AddComponent<PlayerManager>();
+        LoginPopupBuilder.Build(scene);
     }
 
     public static void Build(Scene scene, ShellSettings settings)

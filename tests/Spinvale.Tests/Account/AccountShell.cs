@@ -2,6 +2,9 @@ using System.Globalization;
 using Spinvale.Account;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
+using Spinvale.Platform.Input;
+using Spinvale.Platform.Objects;
+using Spinvale.Platform.UI;
 using Spinvale.Scenes;
 using Spinvale.Turn.Console;
 
@@ -32,15 +35,19 @@ internal sealed class ShellParts : ILoginPopup, IDailyBonus
 
 /// <summary>
 /// One run of the app, headless: the shell as the program builds it, with the backend client and the player profile
-/// pointed at <paramref name="backendUrl"/>, over <paramref name="dataFolder"/>.
+/// pointed at <paramref name="backendUrl"/>, over <paramref name="dataFolder"/>. With <paramref name="standIns"/>, the
+/// login popup and the daily bonus are <see cref="ShellParts"/> that record their calls; without, the shell's own.
 /// </summary>
 internal sealed class AccountShell
 {
-    public AccountShell(string backendUrl, string dataFolder)
+    public AccountShell(string backendUrl, string dataFolder, bool standIns = true)
     {
         Host = new HeadlessHost(new WorldOptions { Seed = 3, DataFolder = dataFolder, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
-        World.Instances.Set<ILoginPopup>(Parts);
-        World.Instances.Set<IDailyBonus>(Parts);
+        if (standIns)
+        {
+            World.Instances.Set<ILoginPopup>(Parts);
+            World.Instances.Set<IDailyBonus>(Parts);
+        }
         ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl) });
         World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
     }
@@ -89,4 +96,19 @@ internal sealed class AccountShell
     public string LogText() => string.Join("\n", World.Log.Entries.Select(e => e.Message + "\n" + e.StackTrace));
 
     public string DataFile(string name) => Path.Combine(World.Data.Root, name);
+
+    /// <summary>The shell's one component of type <typeparamref name="T"/> on an object named <paramref name="name"/>.</summary>
+    public T Named<T>(string name) where T : Component =>
+        World.FindObjectsOfType<T>().Single(component => component.Owner.Name == name);
+
+    public void Click(string buttonName) => Host.Click(Named<Button>(buttonName).Owner);
+
+    /// <summary>A click into the field, the text typed, and Enter.</summary>
+    public void Type(string fieldName, string text)
+    {
+        Host.Click(Named<InputField>(fieldName).Owner);
+        Host.Input.Type(text);
+        Host.Frame();
+        Host.Tap(Key.Enter);
+    }
 }

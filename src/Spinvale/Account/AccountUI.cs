@@ -1,0 +1,73 @@
+using System.Numerics;
+using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Drawing.Text;
+using Spinvale.Platform.Objects;
+using Spinvale.Platform.Scenes;
+using Spinvale.Platform.UI;
+using Spinvale.Scenes;
+using static Spinvale.Scenes.UIBuild;
+
+namespace Spinvale.Account;
+
+/// <summary>The look of the account panels: a screen canvas, framed panels, buttons, input fields and texts.</summary>
+internal static class AccountUI
+{
+    public static readonly Color Gold = Color.FromBytes(255, 206, 84);
+    public static readonly Color Cream = Color.FromBytes(255, 244, 214);
+    public static readonly Color Warning = Color.FromBytes(255, 140, 120);
+
+    /// <summary>A screen canvas in 1280 x 720 units with a dimmer that catches the pointer behind its panels.</summary>
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder)
+    {
+        var root = scene.CreateObject(name);
+        root.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f });
+        root.AddComponent<RectTransform>().Stretch();
+        Fill(root, "Dimmer").Add(new Image { Color = new Color(0, 0, 0, 0.6f), RaycastTarget = true });
+        return root;
+    }
+
+    /// <summary>A framed panel; painted at half size and drawn stretched.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size)
+    {
+        var panel = Element(parent, name, anchor, size);
+        Picture(panel, ConsolePictures.Panel((int)size.X / 2, (int)size.Y / 2, Color.FromBytes(80, 30, 130), Color.FromBytes(30, 8, 56), Gold, 10, "account-" + name), catchesPointer: true);
+        return panel;
+    }
+
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, float fontSize = 22)
+    {
+        var element = Element(parent, name, anchor, size);
+        Picture(element, ConsolePictures.Panel((int)size.X / 2, (int)size.Y / 2, Color.FromBytes(150, 90, 230), Color.FromBytes(70, 30, 130), Cream, 8, "account-button-" + name), catchesPointer: true);
+        Text(Fill(element, "Label"), label, fontSize, Color.White, bold: true);
+        return element.AddComponent<Button>();
+    }
+
+    /// <summary>A one-line input in a dark box, with a grey hint while it is empty.</summary>
+    public static InputField Input(SceneObject parent, string name, Vector2 anchor, Vector2 size, string hint, bool password = false)
+    {
+        var element = Element(parent, name, anchor, size);
+        Picture(element, ConsolePictures.Panel((int)size.X / 2, (int)size.Y / 2, Color.FromBytes(16, 4, 30), Color.FromBytes(34, 12, 60), Color.FromBytes(150, 110, 210), 6, "account-input-" + name), catchesPointer: true);
+        var text = Left(Fill(element, "Text", 12), "", 22, Cream);
+        var placeholder = Left(Fill(element, "Placeholder", 12), hint, 22, Color.FromBytes(140, 120, 170));
+        return element.Add(new InputField
+        {
+            TextComponent = text,
+            Placeholder = placeholder,
+            ContentType = password ? InputContentType.Password : InputContentType.Standard,
+            CharacterLimit = 254,
+        });
+    }
+
+    public static UIText Label(SceneObject parent, string name, Vector2 anchor, Vector2 size, string text, float fontSize, Color color, bool bold = false) =>
+        Text(Element(parent, name, anchor, size), text, fontSize, color, bold);
+
+    public static UIText Left(SceneObject target, string text, float size, Color color, bool bold = false)
+    {
+        var label = Text(target, text, size, color, bold);
+        label.Horizontal = HorizontalAlignment.Left;
+        return label;
+    }
+
+    /// <summary>A group over the whole canvas that shows one panel at a time.</summary>
+    public static CanvasGroup Group(SceneObject target) => target.AddComponent<CanvasGroup>();
+}
