@@ -1,4 +1,5 @@
 using Spinvale.Account;
+using Spinvale.Account.DailyBonus;
 using Spinvale.Account.Login;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
@@ -36,6 +37,7 @@ public static class ShellSceneBuilder
         account.AddComponent<DatabaseManager>().url = backend.AbsoluteUri;
         account.AddComponent<PlayerManager>();
         LoginPopupBuilder.Build(scene);
+        DailyBonusBuilder.Build(scene);
     }
 
     public static void Build(Scene scene, ShellSettings settings)

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Spinvale.Account;
+using Spinvale.Account.DailyBonus;
+using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
@@ -100,6 +102,22 @@ internal sealed class AccountShell
     /// <summary>The shell's one component of type <typeparamref name="T"/> on an object named <paramref name="name"/>.</summary>
     public T Named<T>(string name) where T : Component =>
         World.FindObjectsOfType<T>().Single(component => component.Owner.Name == name);
+
+    /// <summary>Takes the daily bonus the backend offers at start, as a player does before anything else, and waits until its panel has gone.</summary>
+    public void CollectDailyBonus()
+    {
+        WaitForBonusPicks();
+        Click("Pick 1");
+        var bonus = World.Instances.Get<DailyBonusController>()!;
+        Host.RunPatiently(() => !bonus.inProgress && Profile.outbox.IsIdle && !World.HasPendingAsync);
+    }
+
+    /// <summary>Runs frames until the bonus's picks take a click: its panel is up and no loading cover lies over it.</summary>
+    public void WaitForBonusPicks()
+    {
+        var bonus = World.Instances.Get<DailyBonusController>()!;
+        Host.RunPatiently(() => bonus.canvasGroup.Interactable && !World.Instances.Get<LoadingMenuController>()!.IsShowing);
+    }
 
     public void Click(string buttonName) => Host.Click(Named<Button>(buttonName).Owner);
 

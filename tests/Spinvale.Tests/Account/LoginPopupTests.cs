@@ -16,6 +16,7 @@ public sealed class LoginPopupTests : IDisposable
     {
         var shell = new AccountShell(server.BackendUrl, server.NewDataFolder(), standIns: false);
         shell.Settle();
+        shell.CollectDailyBonus();
         shell.World.Instances.Get<TempTopBar>()!.LoadMenu(); // the lobby's part: the menu's buttons show
         shell.Host.RunPatiently(() => !shell.World.Instances.Get<LoadingMenuController>()!.IsShowing);
         return shell;
