@@ -1,6 +1,7 @@
 using Spinvale.Account;
 using Spinvale.Account.DailyBonus;
 using Spinvale.Account.Login;
+using Spinvale.Account.Settings;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Net;
@@ -38,6 +39,7 @@ public static class ShellSceneBuilder
         account.AddComponent<PlayerManager>();
         LoginPopupBuilder.Build(scene);
         DailyBonusBuilder.Build(scene);
+        SettingsMenuBuilder.Build(scene);
     }
 
     public static void Build(Scene scene, ShellSettings settings)

@@ -119,7 +119,7 @@ internal sealed class AccountShell
         Host.RunPatiently(() => bonus.canvasGroup.Interactable && !World.Instances.Get<LoadingMenuController>()!.IsShowing);
     }
 
-    public void Click(string buttonName) => Host.Click(Named<Button>(buttonName).Owner);
+    public void Click(string controlName) => Host.Click(Named<Selectable>(controlName).Owner);
 
     /// <summary>A click into the field, the text typed, and Enter.</summary>
     public void Type(string fieldName, string text)

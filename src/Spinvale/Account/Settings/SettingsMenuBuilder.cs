@@ -1,0 +1,129 @@
+using System.Numerics;
+using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Objects;
+using Spinvale.Platform.Scenes;
+using Spinvale.Platform.UI;
+using Spinvale.Scenes;
+using static Spinvale.Account.AccountUI;
+using static Spinvale.Scenes.UIBuild;
+
+namespace Spinvale.Account.Settings;
+
+/// <summary>
+/// The settings menu's look: the four controls, the info line and the entries to the legal text, the account
+/// deletion and the administration panel, with the deletion and legal panels over it.
+/// </summary>
+public static class SettingsMenuBuilder
+{
+    public const int SortOrder = 500;
+    public const string AdminEntryName = "Admin Panel";
+
+    private static readonly Vector2 RowButton = new(200, 50);
+
+    public static readonly SettingController.LegalText Terms = new("Terms of Play",
+        "Spinvale is a game for entertainment. Credits have no cash value, cannot be exchanged for money or prizes, " +
+        "and purchased credits are not refundable. Your account keeps your credits, level and settings; " +
+        "you can delete it at any time from this menu.");
+
+    public static SettingController Build(Scene scene)
+    {
+        var root = Canvas(scene, "Settings Menu", SortOrder);
+        var menu = root.AddComponent<CanvasGroup>();
+        var panel = Panel(root, "Settings", new Vector2(0.5f), new Vector2(760, 560));
+        Label(panel, "Title", new Vector2(0.5f, 0.07f), new Vector2(700, 50), "Settings", 34, Gold, bold: true);
+        var close = Button(panel, "Close Settings", new Vector2(0.95f, 0.06f), new Vector2(48, 48), "X", 24);
+
+        var volume = SliderRow(panel, "Volume", 0.2f, 0, 100, "Quiet", "Loud");
+        var reelSpeed = SliderRow(panel, "Reel Speed", 0.32f, 0, 2, "Normal", "Fastest");
+        var vibrate = ToggleRow(panel, "Vibration", 0.44f);
+        var currency = ToggleRow(panel, "Show Credits As Currency", 0.56f);
+        var info = Label(panel, "Info", new Vector2(0.5f, 0.69f), new Vector2(700, 56), "", 18, Cream);
+
+        var legal = Button(panel, "Legal", new Vector2(0.2f, 0.86f), RowButton, "Terms of Play", 20);
+        var delete = Button(panel, "Delete Account", new Vector2(0.5f, 0.86f), RowButton, "Delete Account", 20);
+        var admin = Button(panel, AdminEntryName, new Vector2(0.8f, 0.86f), RowButton, "Staff: Admin Panel", 18);
+
+        var (deleteGroup, confirmDelete, cancelDelete) = DeletePanel(root);
+        var (legalGroup, legalHeader, legalBody, closeLegal) = LegalPanel(root);
+
+        var settings = root.Add(new SettingController
+        {
+            menuGroup = menu,
+            infoText = info,
+            volumnSlider = volume,
+            reelSpeedSlider = reelSpeed,
+            vibrateToggle = vibrate,
+            currencyAsCashToggle = currency,
+            deleteAccountGroup = deleteGroup,
+            legalHeader = legalHeader,
+            legalBody = legalBody,
+            legalGroup = legalGroup,
+            legalTexts = [Terms],
+            AdminObject = admin.Owner,
+        });
+        close.Clicked += () => settings.OpenSettingsMenus(false);
+        legal.Clicked += () => settings.ShowLegalPanel(0);
+        closeLegal.Clicked += () => settings.ShowLegalPanel(false);
+        delete.Clicked += () => settings.ShowDeletePanel(true);
+        cancelDelete.Clicked += () => settings.ShowDeletePanel(false);
+        confirmDelete.Clicked += settings.ConfirmDeleteAccount;
+        admin.Clicked += settings.ShowAdminPanel;
+        AddTopBarButton(scene, settings);
+        return settings;
+    }
+
+    /// <summary>The top bar's settings button, beside its login button, where the shell has a top bar.</summary>
+    private static void AddTopBarButton(Scene scene, SettingController settings)
+    {
+        if (scene.Roots.FirstOrDefault(o => o.Name == "Top Bar")?.Find("Menu Buttons/Bar") is not { } bar) return;
+        Button(bar, "Settings", new Vector2(0.745f, 0.5f), new Vector2(100, 48), "Settings", 16).Clicked += () => settings.OpenSettingsMenus(true);
+    }
+
+    private static Slider SliderRow(SceneObject panel, string name, float height, float min, float max, string low, string high)
+    {
+        Left(Element(panel, name + " Label", new Vector2(0.2f, height), new Vector2(220, 40)), name, 24, Cream, bold: true);
+        Label(panel, name + " Low", new Vector2(0.4f, height), new Vector2(90, 40), low, 16, Cream);
+        Label(panel, name + " High", new Vector2(0.88f, height), new Vector2(90, 40), high, 16, Cream);
+        var track = Element(panel, name, new Vector2(0.64f, height), new Vector2(260, 22));
+        track.Add(new Image { Color = Color.FromBytes(20, 6, 36), RaycastTarget = true });
+        var fill = Fill(track, "Fill").Add(new Image { Color = Gold });
+        var handle = Element(track, "Handle", new Vector2(0, 0.5f), new Vector2(18, 36));
+        handle.Add(new Image { Color = Color.White });
+        return track.Add(new Slider { MinValue = min, MaxValue = max, WholeNumbers = max - min <= 10, FillRect = fill.RectTransform, HandleRect = handle.GetComponent<RectTransform>() });
+    }
+
+    private static Toggle ToggleRow(SceneObject panel, string name, float height)
+    {
+        Left(Element(panel, name + " Label", new Vector2(0.35f, height), new Vector2(420, 40)), name, 24, Cream, bold: true);
+        var box = Element(panel, name, new Vector2(0.8f, height), new Vector2(44, 44));
+        box.Add(new Image { Color = Color.FromBytes(20, 6, 36), RaycastTarget = true });
+        var check = Fill(box, "Check", 8).Add(new Image { Color = Gold });
+        return box.Add(new Toggle { Checkmark = check, IsOn = true });
+    }
+
+    private static (CanvasGroup, Button Confirm, Button Cancel) DeletePanel(SceneObject root)
+    {
+        var element = Fill(root, "Delete Confirmation");
+        var group = element.AddComponent<CanvasGroup>();
+        var panel = Panel(element, "Delete", new Vector2(0.5f), new Vector2(600, 280));
+        Label(panel, "Title", new Vector2(0.5f, 0.16f), new Vector2(560, 44), "Delete Account?", 30, Gold, bold: true);
+        var body = Label(panel, "Body", new Vector2(0.5f, 0.45f), new Vector2(540, 90),
+            "The deletion page opens in your browser, and this device returns to the guest account.", 20, Cream);
+        body.Wrap = true;
+        var cancel = Button(panel, "Cancel Delete", new Vector2(0.3f, 0.8f), RowButton, "Cancel");
+        var confirm = Button(panel, "Confirm Delete", new Vector2(0.7f, 0.8f), RowButton, "Delete");
+        return (group, confirm, cancel);
+    }
+
+    private static (CanvasGroup, UIText Header, UIText Body, Button Close) LegalPanel(SceneObject root)
+    {
+        var element = Fill(root, "Legal Text");
+        var group = element.AddComponent<CanvasGroup>();
+        var panel = Panel(element, "Legal", new Vector2(0.5f), new Vector2(700, 440));
+        var header = Label(panel, "Header", new Vector2(0.5f, 0.1f), new Vector2(640, 44), "", 30, Gold, bold: true);
+        var body = Label(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(620, 260), "", 20, Cream);
+        body.Wrap = true;
+        var close = Button(panel, "Close Legal", new Vector2(0.5f, 0.88f), RowButton, "Close");
+        return (group, header, body, close);
+    }
+}
