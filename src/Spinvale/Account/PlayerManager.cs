@@ -139,6 +139,18 @@ public sealed partial class PlayerManager : Component, IPlayerCredits
         SetUser(user);
     }
 
+    /// <summary>
+    /// Keeps the level in progress and its bar's fill in the record and saves it; a new level is also sent to the
+    /// backend with the settings.
+    /// </summary>
+    public void SetLevel(int level, float progress)
+    {
+        var promoted = level != user.Level;
+        (user.Level, user.Progress) = (level, progress);
+        SetUser(user);
+        if (promoted) DatabaseManager.Instance?.OnUpdateUserAsync().LogFailure(World.Log);
+    }
+
     /// <summary>Opens the login popup for a guest; an account is already logged in.</summary>
     public void Login()
     {

@@ -1,5 +1,6 @@
 using Spinvale.Account;
 using Spinvale.Account.DailyBonus;
+using Spinvale.Account.Levels;
 using Spinvale.Account.Login;
 using Spinvale.Account.Settings;
 using Spinvale.Platform.Drawing;
@@ -40,6 +41,7 @@ public static class ShellSceneBuilder
         LoginPopupBuilder.Build(scene);
         DailyBonusBuilder.Build(scene);
         SettingsMenuBuilder.Build(scene);
+        LevelDisplayBuilder.Build(scene);
     }
 
     public static void Build(Scene scene, ShellSettings settings)

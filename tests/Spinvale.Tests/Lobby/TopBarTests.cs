@@ -24,7 +24,7 @@ public sealed class TopBarTests : IDisposable
         Assert.Equal(TempTopBar.GuestGreeting, shell.TopBar.playerNameText.Text);
         Assert.Equal(TempTopBar.LogInText, shell.TopBar.logoutButtonText.Text);
         Assert.Equal(ConsoleManager.FormatMoney(server.Balance(profile.user.Id)), shell.TopBar.creditsText.Text);
-        Assert.False(shell.TopBar.logoutButton!.ActiveSelf);
+        Assert.True(shell.TopBar.logoutButton!.ActiveSelf); // the shell's login popup is offered
 
         profile.AddCredits(-250, "Unknown");
         Assert.Equal(ConsoleManager.FormatMoney(profile.user.Credits), shell.TopBar.creditsText.Text);
