@@ -3,6 +3,7 @@ using Spinvale.Account.DailyBonus;
 using Spinvale.Account.Levels;
 using Spinvale.Account.Login;
 using Spinvale.Account.Settings;
+using Spinvale.Account.Store;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Net;
@@ -42,6 +43,7 @@ public static class ShellSceneBuilder
         DailyBonusBuilder.Build(scene);
         SettingsMenuBuilder.Build(scene);
         LevelDisplayBuilder.Build(scene);
+        StoreBuilder.Build(scene);
     }
 
     public static void Build(Scene scene, ShellSettings settings)
