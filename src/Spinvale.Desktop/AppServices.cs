@@ -30,6 +30,11 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
     public Uri? BackendUrl { get; private set; }
     public Uri? ContentUrl { get; private set; }
 
+    /// <summary>The embedded administration service; none while the backend is remote.</summary>
+    public Uri? AdminUrl => backendIsEmbedded ? embedded?.AdminUrl : null;
+
+    private bool backendIsEmbedded;
+
     /// <summary>True once services run inside this process.</summary>
     public bool IsEmbedded => embedded is not null;
 
@@ -61,6 +66,7 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
             ConfigureLogging = logging => logging.AddProvider(new ServerLog(log)),
         }).ConfigureAwait(false);
         (BackendUrl, ContentUrl) = (backend ?? embedded.BackendUrl, content ?? embedded.ContentUrl);
+        backendIsEmbedded = backend is null;
         log.Info($"Embedded services on {embedded.BaseUrl}: backend {BackendUrl}, content {ContentUrl}");
     }
 

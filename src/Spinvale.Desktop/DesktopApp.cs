@@ -78,7 +78,10 @@ public static class DesktopApp
         world.Scenes.Register(ShellSceneBuilder.SceneName, shell =>
         {
             var content = services.ContentUrl ?? throw new InvalidOperationException("The services were not started.");
-            ShellSceneBuilder.Build(shell, new ShellSettings { Backend = services.BackendUrl, Content = content, AddMenu = scene => AddMenu(scene, options, content) });
+            ShellSceneBuilder.Build(shell, new ShellSettings
+            {
+                Backend = services.BackendUrl, Admin = services.AdminUrl, Content = content, AddMenu = scene => AddMenu(scene, options, content),
+            });
         });
         world.Scenes.LoadAdditive(StartupSceneBuilder.SceneName);
     }

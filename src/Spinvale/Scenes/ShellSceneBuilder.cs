@@ -1,4 +1,5 @@
 using Spinvale.Account;
+using Spinvale.Account.Admin;
 using Spinvale.Account.DailyBonus;
 using Spinvale.Account.Levels;
 using Spinvale.Account.Login;
@@ -53,6 +54,7 @@ public static class ShellSceneBuilder
         scene.CreateObject("Event System").AddComponent<EventSystem>();
         var console = ConsoleLayoutBuilder.Build(scene.CreateObject("Console"));
         ShellOverlaysBuilder.Build(scene);
+        if (settings.Admin is { } admin && !scene.World.Scenes.CanLoad(AdminPanelBuilder.SceneName)) AdminPanelBuilder.Register(scene.World.Scenes, admin);
         if (settings.Backend is { } backend) AddAccount(scene, backend);
         else console.SetBalance(DevelopmentStartingBalance);
         settings.AddMenu?.Invoke(scene);

@@ -42,7 +42,7 @@ internal sealed class ShellParts : ILoginPopup, IDailyBonus
 /// </summary>
 internal sealed class AccountShell
 {
-    public AccountShell(string backendUrl, string dataFolder, bool standIns = true, string? contentUrl = null)
+    public AccountShell(string backendUrl, string dataFolder, bool standIns = true, string? contentUrl = null, string? adminUrl = null)
     {
         Host = new HeadlessHost(new WorldOptions { Seed = 3, DataFolder = dataFolder, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 30f);
         if (standIns)
@@ -50,7 +50,7 @@ internal sealed class AccountShell
             World.Instances.Set<ILoginPopup>(Parts);
             World.Instances.Set<IDailyBonus>(Parts);
         }
-        ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl), Content = contentUrl is null ? null : new Uri(contentUrl) });
+        ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl), Content = contentUrl is null ? null : new Uri(contentUrl), Admin = adminUrl is null ? null : new Uri(adminUrl) });
         World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
     }
 

@@ -13,17 +13,24 @@ internal sealed class BackendServer : IDisposable
     private SpinvaleServer? server;
     private string urls = "http://127.0.0.1:0";
 
+    public const string StaffName = "staff";
+    public const string StaffPassword = "staff-secret-1";
+
     public BackendServer()
     {
         Directory.CreateDirectory(ContentFolder);
         Start();
         BackendUrl = server!.BackendUrl.ToString();
         ContentUrl = server.ContentUrl.ToString();
+        AdminUrl = server.AdminUrl.ToString();
         urls = server.BaseUrl.GetLeftPart(UriPartial.Authority);
     }
 
     /// <summary>The player backend base URL, ending in "/".</summary>
     public string BackendUrl { get; }
+
+    /// <summary>The administration service base URL, ending in "/".</summary>
+    public string AdminUrl { get; }
 
     /// <summary>The content server base URL, ending in "spinvale/".</summary>
     public string ContentUrl { get; }
@@ -45,6 +52,7 @@ internal sealed class BackendServer : IDisposable
             Urls = urls,
             PasswordIterations = 1000,
             RateLimits = new RateLimitOptions { LoginPermits = 100_000, RegisterPermits = 100_000 },
+            Staff = [new StaffUser { User = StaffName, Password = StaffPassword }],
         };
         server = Task.Run(() => SpinvaleServer.StartAsync(options)).GetAwaiter().GetResult();
     }

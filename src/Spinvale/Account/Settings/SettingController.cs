@@ -1,6 +1,7 @@
 using System.Reflection;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
+using Spinvale.Platform.Input;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.UI;
 using Spinvale.Turn.Console;
@@ -58,11 +59,21 @@ public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyD
 
     protected override void OnFirstFrame()
     {
+        AdminObject?.SetActive(HasAdminPanel);
         if (PlayerManager.Instance is not { } profile) return;
         profile.OnPlayerLogin += OnPlayerLogin;
         Own(new Subscription(() => profile.OnPlayerLogin -= OnPlayerLogin));
         OnPlayerLogin(profile.user);
     }
+
+    /// <summary>The staff's key combination, Ctrl+F10, opens the administration panel.</summary>
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        if (HasAdminPanel && input.WasKeyPressed(Key.F10) && (input.IsKeyHeld(Key.LeftControl) || input.IsKeyHeld(Key.RightControl))) ShowAdminPanel();
+    }
+
+    private bool HasAdminPanel => World.Scenes.CanLoad(LoadingMenuController.AdminPanelScene);
 
     /// <summary>A record became current: the info line names it, and its stored settings take effect.</summary>
     public void OnPlayerLogin(User user)
