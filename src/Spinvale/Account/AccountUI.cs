@@ -16,15 +16,24 @@ internal static class AccountUI
     public static readonly Color Cream = Color.FromBytes(255, 244, 214);
     public static readonly Color Warning = Color.FromBytes(255, 140, 120);
 
-    /// <summary>A screen canvas in 1280 x 720 units with a dimmer that catches the pointer behind its panels.</summary>
+    /// <summary>A screen canvas in 1280 x 720 units, with a dimmer that catches the pointer behind its panels.</summary>
     public static SceneObject Canvas(Scene scene, string name, int sortOrder)
+    {
+        var root = BareCanvas(scene, name, sortOrder);
+        Dimmer(root);
+        return root;
+    }
+
+    public static SceneObject BareCanvas(Scene scene, string name, int sortOrder)
     {
         var root = scene.CreateObject(name);
         root.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f });
         root.AddComponent<RectTransform>().Stretch();
-        Fill(root, "Dimmer").Add(new Image { Color = new Color(0, 0, 0, 0.6f), RaycastTarget = true });
         return root;
     }
+
+    /// <summary>A dark veil over the whole of <paramref name="parent"/> that catches the pointer.</summary>
+    public static Image Dimmer(SceneObject parent) => Fill(parent, "Dimmer").Add(new Image { Color = new Color(0, 0, 0, 0.6f), RaycastTarget = true });
 
     /// <summary>A framed panel; painted at half size and drawn stretched.</summary>
     public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size)

@@ -1,10 +1,5 @@
 using Spinvale.Account;
 using Spinvale.Account.Admin;
-using Spinvale.Account.DailyBonus;
-using Spinvale.Account.Levels;
-using Spinvale.Account.Login;
-using Spinvale.Account.Settings;
-using Spinvale.Account.Store;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Net;
@@ -40,11 +35,7 @@ public static class ShellSceneBuilder
         var account = scene.CreateObject("Account");
         account.AddComponent<DatabaseManager>().url = backend.AbsoluteUri;
         account.AddComponent<PlayerManager>();
-        LoginPopupBuilder.Build(scene);
-        DailyBonusBuilder.Build(scene);
-        SettingsMenuBuilder.Build(scene);
-        LevelDisplayBuilder.Build(scene);
-        StoreBuilder.Build(scene);
+        AccountFeaturesBuilder.Build(scene);
     }
 
     public static void Build(Scene scene, ShellSettings settings)

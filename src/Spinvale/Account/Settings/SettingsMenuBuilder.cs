@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spinvale.Account.Feedback;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
@@ -18,7 +19,7 @@ public static class SettingsMenuBuilder
     public const int SortOrder = 500;
     public const string AdminEntryName = "Admin Panel";
 
-    private static readonly Vector2 RowButton = new(200, 50);
+    private static readonly Vector2 RowButton = new(170, 50);
 
     public static readonly SettingController.LegalText Terms = new("Terms of Play",
         "Spinvale is a game for entertainment. Credits have no cash value, cannot be exchanged for money or prizes, " +
@@ -39,9 +40,10 @@ public static class SettingsMenuBuilder
         var currency = ToggleRow(panel, "Show Credits As Currency", 0.56f);
         var info = Label(panel, "Info", new Vector2(0.5f, 0.69f), new Vector2(700, 56), "", 18, Cream);
 
-        var legal = Button(panel, "Legal", new Vector2(0.2f, 0.86f), RowButton, "Terms of Play", 20);
-        var delete = Button(panel, "Delete Account", new Vector2(0.5f, 0.86f), RowButton, "Delete Account", 20);
-        var admin = Button(panel, AdminEntryName, new Vector2(0.8f, 0.86f), RowButton, "Staff: Admin Panel", 18);
+        var legal = Button(panel, "Legal", new Vector2(0.14f, 0.86f), RowButton, "Terms of Play", 18);
+        var feedback = Button(panel, "Feedback", new Vector2(0.38f, 0.86f), RowButton, "Send Feedback", 18);
+        var delete = Button(panel, "Delete Account", new Vector2(0.62f, 0.86f), RowButton, "Delete Account", 18);
+        var admin = Button(panel, AdminEntryName, new Vector2(0.86f, 0.86f), RowButton, "Admin Panel", 18);
 
         var (deleteGroup, confirmDelete, cancelDelete) = DeletePanel(root);
         var (legalGroup, legalHeader, legalBody, closeLegal) = LegalPanel(root);
@@ -68,6 +70,11 @@ public static class SettingsMenuBuilder
         cancelDelete.Clicked += () => settings.ShowDeletePanel(false);
         confirmDelete.Clicked += settings.ConfirmDeleteAccount;
         admin.Clicked += settings.ShowAdminPanel;
+        feedback.Clicked += () =>
+        {
+            settings.OpenSettingsMenus(false);
+            ReportController.Instance?.OpenPopup();
+        };
         AddTopBarButton(scene, settings);
         return settings;
     }
