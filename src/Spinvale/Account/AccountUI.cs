@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Text;
@@ -39,14 +40,14 @@ internal static class AccountUI
     public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 size)
     {
         var panel = Element(parent, name, anchor, size);
-        Picture(panel, ConsolePictures.Panel((int)size.X / 2, (int)size.Y / 2, Color.FromBytes(80, 30, 130), Color.FromBytes(30, 8, 56), Gold, 10, "account-" + name), catchesPointer: true);
+        Picture(panel, Painted("account-panel", size / 2, (w, h, key) => ConsolePictures.Panel(w, h, Color.FromBytes(80, 30, 130), Color.FromBytes(30, 8, 56), Gold, 10, key)), catchesPointer: true);
         return panel;
     }
 
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, float fontSize = 22)
     {
         var element = Element(parent, name, anchor, size);
-        Picture(element, ConsolePictures.Panel((int)size.X / 2, (int)size.Y / 2, Color.FromBytes(150, 90, 230), Color.FromBytes(70, 30, 130), Cream, 8, "account-button-" + name), catchesPointer: true);
+        Picture(element, Painted("account-button", size / 2, (w, h, key) => ConsolePictures.Panel(w, h, Color.FromBytes(150, 90, 230), Color.FromBytes(70, 30, 130), Cream, 8, key)), catchesPointer: true);
         Text(Fill(element, "Label"), label, fontSize, Color.White, bold: true);
         return element.AddComponent<Button>();
     }
@@ -55,7 +56,7 @@ internal static class AccountUI
     public static InputField Input(SceneObject parent, string name, Vector2 anchor, Vector2 size, string hint, bool password = false)
     {
         var element = Element(parent, name, anchor, size);
-        Picture(element, ConsolePictures.Panel((int)size.X / 2, (int)size.Y / 2, Color.FromBytes(16, 4, 30), Color.FromBytes(34, 12, 60), Color.FromBytes(150, 110, 210), 6, "account-input-" + name), catchesPointer: true);
+        Picture(element, Painted("account-input", size / 2, (w, h, key) => ConsolePictures.Panel(w, h, Color.FromBytes(16, 4, 30), Color.FromBytes(34, 12, 60), Color.FromBytes(150, 110, 210), 6, key)), catchesPointer: true);
         var text = Left(Fill(element, "Text", 12), "", 22, Cream);
         var placeholder = Left(Fill(element, "Placeholder", 12), hint, 22, Color.FromBytes(140, 120, 170));
         return element.Add(new InputField
@@ -76,6 +77,19 @@ internal static class AccountUI
         label.Horizontal = HorizontalAlignment.Left;
         return label;
     }
+
+    /// <summary>
+    /// A painted picture of one style and size, painted once per process: the pictures are plain pixel data, and
+    /// every shell (each test's among them) shows the same ones.
+    /// </summary>
+    public static Picture Painted(string style, Vector2 size, Func<int, int, string, Picture> paint)
+    {
+        var (width, height) = ((int)size.X, (int)size.Y);
+        var key = $"{style}-{width}x{height}";
+        return painted.GetOrAdd(key, _ => paint(width, height, key));
+    }
+
+    private static readonly ConcurrentDictionary<string, Picture> painted = new();
 
     /// <summary>A group over the whole canvas that shows one panel at a time.</summary>
     public static CanvasGroup Group(SceneObject target) => target.AddComponent<CanvasGroup>();

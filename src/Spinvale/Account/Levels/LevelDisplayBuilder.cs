@@ -25,7 +25,7 @@ public static class LevelDisplayBuilder
 
     private static void Badge(SceneObject badge, List<Slider> sliders, List<UIText> texts)
     {
-        Picture(badge, Scenes.ConsolePictures.Panel(70, 22, Color.FromBytes(16, 4, 30), Color.FromBytes(34, 12, 60), Color.FromBytes(110, 70, 170), 6, "level-badge"));
+        Picture(badge, Painted("level-badge", new Vector2(70, 22), (w, h, key) => Scenes.ConsolePictures.Panel(w, h, Color.FromBytes(16, 4, 30), Color.FromBytes(34, 12, 60), Color.FromBytes(110, 70, 170), 6, key)));
         texts.Add(Label(badge, "Name", new Vector2(0.5f, 0.32f), new Vector2(130, 24), "Lvl 1", 18, Gold, bold: true));
         var track = Element(badge, "Bar", new Vector2(0.5f, 0.76f), new Vector2(116, 8));
         track.Add(new Image { Color = Color.FromBytes(60, 30, 90) });

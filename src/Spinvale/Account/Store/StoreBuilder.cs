@@ -90,9 +90,9 @@ public static class StoreBuilder
     /// <summary>The four default pack pictures: a special item, then small, medium and large credit packs.</summary>
     private static Sprite[] DefaultPictures() =>
     [
-        Sprite.From(ConsolePictures.Disc(64, Color.FromBytes(120, 220, 255), Color.FromBytes(20, 80, 160), Cream, "store-default-0")),
-        Sprite.From(ConsolePictures.Disc(64, Color.FromBytes(255, 230, 140), Color.FromBytes(170, 110, 20), Cream, "store-default-1")),
-        Sprite.From(ConsolePictures.Disc(64, Color.FromBytes(140, 255, 170), Color.FromBytes(20, 130, 60), Cream, "store-default-2")),
-        Sprite.From(ConsolePictures.Disc(64, Color.FromBytes(255, 150, 200), Color.FromBytes(160, 20, 90), Cream, "store-default-3")),
+        Sprite.From(Painted("store-default-0", new Vector2(64), (size, _, key) => ConsolePictures.Disc(size, Color.FromBytes(120, 220, 255), Color.FromBytes(20, 80, 160), Cream, key))),
+        Sprite.From(Painted("store-default-1", new Vector2(64), (size, _, key) => ConsolePictures.Disc(size, Color.FromBytes(255, 230, 140), Color.FromBytes(170, 110, 20), Cream, key))),
+        Sprite.From(Painted("store-default-2", new Vector2(64), (size, _, key) => ConsolePictures.Disc(size, Color.FromBytes(140, 255, 170), Color.FromBytes(20, 130, 60), Cream, key))),
+        Sprite.From(Painted("store-default-3", new Vector2(64), (size, _, key) => ConsolePictures.Disc(size, Color.FromBytes(255, 150, 200), Color.FromBytes(160, 20, 90), Cream, key))),
     ];
 }
