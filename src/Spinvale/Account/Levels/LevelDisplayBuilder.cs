@@ -26,9 +26,9 @@ public static class LevelDisplayBuilder
     private static void Badge(SceneObject badge, List<Slider> sliders, List<UIText> texts)
     {
         Picture(badge, Painted("level-badge", new Vector2(70, 22), (w, h, key) => Scenes.ConsolePictures.Panel(w, h, Color.FromBytes(16, 4, 30), Color.FromBytes(34, 12, 60), Color.FromBytes(110, 70, 170), 6, key)));
-        texts.Add(Label(badge, "Name", new Vector2(0.5f, 0.32f), new Vector2(130, 24), "Lvl 1", 18, Gold, bold: true));
-        var track = Element(badge, "Bar", new Vector2(0.5f, 0.76f), new Vector2(116, 8));
-        track.Add(new Image { Color = Color.FromBytes(60, 30, 90) });
+        texts.Add(Label(badge, "Name", new Vector2(0.5f, 0.4f), new Vector2(130, 26), "Lvl 1", 17, Gold, bold: true));
+        var track = Element(badge, "Bar", new Vector2(0.5f, 0.78f), new Vector2(112, 6));
+        track.Add(new Image { Color = Color.FromBytes(90, 60, 130) });
         var fill = Fill(track, "Fill").Add(new Image { Color = Gold });
         sliders.Add(track.Add(new Slider { FillRect = fill.RectTransform, Interactable = false }));
     }
