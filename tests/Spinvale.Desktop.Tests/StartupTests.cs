@@ -1,7 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Spinvale.Account;
-using Spinvale.Account.DailyBonus;
 using Spinvale.Lobby;
 using Spinvale.Lobby.Carousel;
 using Spinvale.Lobby.Catalogue;
@@ -103,7 +102,6 @@ public sealed class StartupTests : IAsyncLifetime
         Assert.True(profile.user.isGuest);
         Assert.Equal(profile.user.Credits, console.balance);
         host.Step(LoadingMenuController.MenuFadeSeconds);
-        hand.TakeDailyBonus();
         var completed = 0;
         turn.OnGameComplete += _ => completed++;
 
@@ -136,7 +134,6 @@ public sealed class StartupTests : IAsyncLifetime
         var hand = new Hand(host);
         hand.OpenFromLobby();
         host.Step(LoadingMenuController.MenuFadeSeconds);
-        hand.TakeDailyBonus();
 
         hand.Click("Top Bar", "Lobby");
         host.Step(LoadingMenuController.MenuFadeSeconds);
@@ -210,15 +207,6 @@ public sealed class StartupTests : IAsyncLifetime
             host.Step(0.1);
             host.Input.ReleaseMouse();
             host.Frame();
-        }
-
-        /// <summary>Takes the daily bonus that a new guest is offered, as a player does before playing.</summary>
-        public void TakeDailyBonus()
-        {
-            var bonus = DailyBonusController.Instance!;
-            host.RunUntil(() => bonus.canvasGroup.Interactable && !LoadingMenuController.Instance!.IsShowing, timeoutSeconds: 60, realTimeout: Patience);
-            Click("Daily Bonus", "Pick 1");
-            host.RunUntil(() => !bonus.inProgress, timeoutSeconds: 60, realTimeout: Patience);
         }
     }
 }

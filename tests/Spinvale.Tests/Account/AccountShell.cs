@@ -50,7 +50,9 @@ internal sealed class AccountShell
             World.Instances.Set<ILoginPopup>(Parts);
             World.Instances.Set<IDailyBonus>(Parts);
         }
-        ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl), Content = contentUrl is null ? null : new Uri(contentUrl), Admin = adminUrl is null ? null : new Uri(adminUrl) });
+        ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl), Content = contentUrl is null ? null : new Uri(contentUrl), Admin = adminUrl is null ? null : new Uri(adminUrl),
+            AddMenu = standIns ? null : scene => DailyBonusBuilder.Build(scene),
+        });
         World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
     }
 
