@@ -41,6 +41,7 @@ public sealed partial class DatabaseManager : Component
     public event Action? Answered;
 
     private SessionTokens sessions = null!;
+    private Task lastUpdate = Task.CompletedTask;
 
     protected override void OnCreated()
     {
@@ -123,10 +124,20 @@ public sealed partial class DatabaseManager : Component
         return null;
     }
 
-    /// <summary>Sends the player's level, progress and settings; nothing in the reply is used.</summary>
-    public async Task OnUpdateUserAsync()
+    /// <summary>
+    /// Sends the player's level, progress and settings; nothing in the reply is used. Each update is sent when the one
+    /// before it was answered, with the record as it is then, so the backend never keeps an older state over a newer.
+    /// </summary>
+    public Task OnUpdateUserAsync()
     {
         World.Log.Info("OnUpdateUserAsync");
+        lastUpdate = SendUpdateAfter(lastUpdate);
+        return lastUpdate;
+    }
+
+    private async Task SendUpdateAfter(Task previous)
+    {
+        await Task.WhenAny(previous); // its failure was reported to its own caller
         var user = PlayerManager.Instance?.user ?? new User();
         var request = new UpdateRequestId { Id = user.Id, Level = user.Level, Progress = user.Progress, settings = user.settings };
         var reply = await PostReportingErrors("user/updateUserData", Json(request, AccountJson.Default.UpdateRequestId),
