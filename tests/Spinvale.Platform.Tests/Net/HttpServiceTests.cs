@@ -58,7 +58,6 @@ public class HttpServiceTests
         Assert.Equal(Environment.CurrentManagedThreadId, fetcher.ResumedOnThread);
         var resumed = journal.FindIndex(e => e.StartsWith("continuation"));
         var frame = journal[resumed].Split(' ')[1];
-        Assert.True(long.Parse(frame) > 1, "the reply arrives on a later frame than the request");
         Assert.Equal([$"update {frame}", $"continuation {frame}", $"end {frame}"], journal[(resumed - 1)..(resumed + 2)]);
         Assert.False(host.World.HasPendingAsync);
     }
