@@ -2,6 +2,7 @@ using System.Globalization;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
+using Spinvale.Studio.Reports;
 using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Cli;

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
 using Spinvale.Studio.Games;
+using Spinvale.Studio.Packaging;
 
-namespace Spinvale.Studio.Packaging;
+namespace Spinvale.Studio.Reports;
 
 /// <summary>
 /// The published games' reports as Markdown: one file per game (its features, its model figures beside its pool's,
-/// the warnings) and an index listing the games and which features each holds.
+/// the warnings, and charts of both) and an index listing the games and which features each holds.
 /// </summary>
 public static class GameReports
 {
@@ -20,11 +21,20 @@ public static class GameReports
     public static void Write(string folder, IReadOnlyList<PublishedGame> published)
     {
         Directory.CreateDirectory(folder);
-        foreach (var game in published) File.WriteAllText(Path.Combine(folder, FileName(game)), Game(game));
+        foreach (var game in published)
+        {
+            var pictures = Charts(game);
+            ReportCharts.Write(folder, pictures);
+            File.WriteAllText(Path.Combine(folder, FileName(game)), Game(game) + "\n" + ReportCharts.Markdown(pictures));
+        }
         File.WriteAllText(Path.Combine(folder, IndexFile), Index(published));
     }
 
     public static string FileName(PublishedGame game) => game.Game.Model.Id + ".md";
+
+    /// <summary>The game's charts, its model's figures beside its pool's.</summary>
+    public static IReadOnlyList<ChartPicture> Charts(PublishedGame game) =>
+        ReportCharts.For(game.Game.Model.Id, NamedFigures.Of(game.Report));
 
     public static string Game(PublishedGame published)
     {
