@@ -17,4 +17,7 @@ public sealed record GenerationOptions
 
     /// <summary>Turns played per pool ticket, at most, to fill the pool in its true proportions and to steer its return.</summary>
     public int TurnBudgetPerTicket { get; init; } = 200;
+
+    /// <summary>Told of each step and of the pool filling, on the generating thread.</summary>
+    public Action<GenerationProgress>? Progress { get; init; }
 }

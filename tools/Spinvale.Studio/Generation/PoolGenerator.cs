@@ -14,11 +14,16 @@ public static class PoolGenerator
     private const int BatchSize = 1 << 14;
     private const long ShuffleStream = -1;
 
+    /// <summary>How far generation has come when the pool starts filling, when its return is steered, and when its tickets are recorded.</summary>
+    private const double FillStart = 0.3, SteerDone = 0.8, RecordDone = 0.9;
+
     public static GeneratedPool Generate(GameModel model, int poolSize, double targetRtp, long seed, GenerationOptions? options = null)
     {
         if (poolSize < 1) throw new ArgumentOutOfRangeException(nameof(poolSize), "A pool holds at least one ticket.");
         options ??= new GenerationOptions();
+        var progress = options.Progress ?? (_ => { });
         ModelCheck.EnsurePresentable(model);
+        progress(new GenerationProgress("analysing the model", 0));
         var game = CompiledGame.From(model);
         var analysis = GameAnalysis.Analyze(game, options.Analysis with { Seed = seed });
         if (Math.Abs(targetRtp - analysis.Figures.Rtp) > options.MaxRtpShift)
@@ -30,9 +35,11 @@ public static class PoolGenerator
         var warnings = new List<string>();
         var pool = new StratifiedPool(CellProbabilities(analysis.Distribution), poolSize);
         var budget = (long)poolSize * options.TurnBudgetPerTicket;
-        Fill(pool, turns, budget, warnings);
+        Fill(pool, turns, budget, warnings, progress);
+        progress(new GenerationProgress("steering the return", SteerDone));
         Steer(pool, turns, targetRtp, options.RtpTolerance, budget * 2, warnings);
 
+        progress(new GenerationProgress("recording the tickets", RecordDone));
         var ticketInfo = new TicketInfo { gameConfig = game.Config, tickets = BuildTickets(game, turns, pool, seed) };
         var poolFigures = PoolFigures.Of(ticketInfo);
         warnings.AddRange(RarityWarnings(analysis.Figures, poolSize));
@@ -51,6 +58,7 @@ public static class PoolGenerator
                 (int)Math.Round(poolClass.Probability * poolSize))).ToList(),
             Warnings = warnings,
         };
+        progress(new GenerationProgress("pool drawn", 1));
         return new GeneratedPool(ticketInfo, report);
     }
 
@@ -64,11 +72,14 @@ public static class PoolGenerator
         return cells;
     }
 
-    private static void Fill(StratifiedPool pool, TurnSource turns, long budget, List<string> warnings)
+    private static void Fill(StratifiedPool pool, TurnSource turns, long budget, List<string> warnings, Action<GenerationProgress> progress)
     {
         while (!pool.IsFull && turns.Played < budget)
+        {
+            progress(new GenerationProgress("drawing the pool", FillStart + (SteerDone - FillStart) * pool.Count / pool.Capacity));
             foreach (var (index, outcome) in turns.NextBatch(BatchSize))
                 pool.Offer(index, outcome);
+        }
         if (pool.IsFull) return;
         warnings.Add($"{pool.Missing} tickets could not be drawn in their true proportions within {budget} turns; " +
                      "they were filled with turns as they came.");

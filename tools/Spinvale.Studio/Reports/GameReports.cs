@@ -63,7 +63,8 @@ public static class GameReports
                         $"{Invariant(game.Report.PoolSize, "N0")} | {Invariant(pool.Rtp, "P2")} | {Invariant(pool.HitFrequency, "P2")} | " +
                         $"{pool.Volatility.Label()} | {Invariant(pool.LargestWin, "0.##")} |\n");
         }
-        text.Append("\nReturn, hit frequency, volatility and largest win are the pool's own: a turn draws uniformly from the pool.\n\n");
+        text.Append("\nReturn, hit frequency, volatility and largest win are the pool's own: a turn draws uniformly from the pool. " +
+                    "Each game's page compares its model and its pool in tables and charts: win sizes, return by source and feature frequency.\n\n");
         text.Append("| Feature | " + string.Join(" | ", published.Select(g => g.Game.Model.DisplayName)) + " |\n");
         text.Append("|---|" + string.Concat(published.Select(_ => ":---:|")) + "\n");
         foreach (var feature in Enum.GetValues<GameFeature>())

@@ -20,6 +20,8 @@ public static class ReportCharts
     public static string Markdown(IReadOnlyList<ChartPicture> pictures)
     {
         var text = new StringBuilder("## Charts\n\n");
+        if (pictures.Any(picture => picture.Chart.Scale == ValueScale.Logarithmic))
+            text.Append("Shares of turns are drawn on a scale of powers of ten; the tables above give the exact figures.\n\n");
         foreach (var picture in pictures) text.Append($"![{picture.Chart.Title}: {picture.Chart.ValueAxis.ToLowerInvariant()}]({picture.FileName})\n\n");
         return text.ToString();
     }
