@@ -8,13 +8,13 @@ try
 catch (DesktopOptionsException error)
 {
     Console.Error.WriteLine(error.Message);
-    Console.Error.WriteLine(DesktopOptionsParser.Usage);
+    Console.Error.WriteLine("See 'Spinvale.Desktop --help' for the options.");
     return 2;
 }
 
 if (options.ShowHelp)
 {
-    Console.WriteLine(DesktopOptionsParser.Usage);
+    Console.Write(DesktopOptionsParser.Usage);
     return 0;
 }
 

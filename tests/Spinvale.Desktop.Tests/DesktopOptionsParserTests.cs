@@ -23,16 +23,38 @@ public sealed class DesktopOptionsParserTests
         Assert.Equal(new DesktopOptions { Developer = true, Rig = RiggedFeature.JackpotWheel }, DesktopOptionsParser.Parse(["--rig", "jackpot-wheel", "--dev"]));
 
     [Fact]
+    public void Reads_the_developer_and_scripting_options()
+    {
+        var options = DesktopOptionsParser.Parse(["--dev", "--ticket", "177", "--quit-after-log", "Rigged turn", "--quit-delay", "2.5", "--menu", "lobby"]);
+
+        Assert.Equal(new DesktopOptions { Developer = true, Ticket = 177, QuitAfterLog = "Rigged turn", QuitDelay = 2.5 }, options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-?")]
+    public void Help_is_asked_for_and_lists_every_option(string help)
+    {
+        Assert.True(DesktopOptionsParser.Parse([help]).ShowHelp);
+        Assert.All(new[] { "--backend <URL>", "--content <URL>", "--game <ID|PATH>", "--menu <lobby|legacy>", "--data <DIR>", "--frames <N>",
+            "--screenshot <PATH>", "--exit-when-ready", "--ticket <ID>", "--quit-after-log <TEXT>", "--quit-delay <SECONDS>", "--dev", "--rig <FEATURE>", "services.json" },
+            option => Assert.Contains(option, DesktopOptionsParser.Usage));
+    }
+
+    [Fact]
     public void No_arguments_run_the_window_until_it_closes_on_the_embedded_services() =>
         Assert.Equal(new DesktopOptions(), DesktopOptionsParser.Parse([]));
 
     [Theory]
-    [InlineData("Unknown option '--fps'", "--fps", "3")]
-    [InlineData("The option --frames needs a value", "--frames")]
+    [InlineData("Unrecognized command or argument '--fps'", "--fps", "3")]
+    [InlineData("Unrecognized command or argument 'legacy'", "legacy")]
+    [InlineData("Required argument missing for option: '--frames'", "--frames")]
     [InlineData("not '0'", "--frames", "0")]
     [InlineData("not '-5'", "--frames", "-5")]
     [InlineData("not '1e3'", "--frames", "1e3")]
-    [InlineData("The option --screenshot needs a value", "--frames", "2", "--screenshot")]
+    [InlineData("Required argument missing for option: '--screenshot'", "--frames", "2", "--screenshot")]
+    [InlineData("--quit-delay needs a number of seconds, not 'soon'", "--quit-delay", "soon")]
     [InlineData("--menu needs lobby or legacy, not 'carousel'", "--menu", "carousel")]
     [InlineData("--backend needs an absolute http or https address, not 'localhost:5080'", "--backend", "localhost:5080")]
     [InlineData("--content needs an absolute http or https address, not 'ftp://cdn/spinvale/'", "--content", "ftp://cdn/spinvale/")]
