@@ -69,6 +69,13 @@ public sealed class TempTopBar : Component, ITopBar
         else profile.Logout();
     }
 
+    /// <summary>Opens the game's help screen, when the game has one.</summary>
+    public void OnClickHelp()
+    {
+        World.Device.Haptics.Perform(HapticKind.VirtualKey);
+        World.Instances.Get<IHelpScreen>()?.OpenHelpScreen();
+    }
+
     public void SetGuestMode(bool enabled)
     {
         if (enabled) playerNameText.Text = GuestGreeting;

@@ -25,13 +25,14 @@ internal sealed class GameSceneFixture
     public const int A = 0, B = 1, C = 2, Scatter = 3;
     public const int StripLength = 8;
 
-    public GameSceneFixture(byte[] ticketFile, Action<GameDescription>? adjust = null, Action<World>? beforeOpen = null)
+    /// <param name="entries">Further package entries by name.</param>
+    public GameSceneFixture(byte[] ticketFile, Action<GameDescription>? adjust = null, Action<World>? beforeOpen = null, IReadOnlyDictionary<string, byte[]>? entries = null)
     {
         var description = Description();
         adjust?.Invoke(description);
         Host = new HeadlessHost(new WorldOptions { Seed = 5, Culture = CultureInfo.GetCultureInfo("en-US") }, description.reels.settings.reelSpeed);
         beforeOpen?.Invoke(World);
-        GameLauncher.Open(World, new GamePackage(ContentPackage.Open(Package(description, ticketFile), "test game")));
+        GameLauncher.Open(World, new GamePackage(ContentPackage.Open(Package(description, ticketFile, entries), "test game")));
         Host.Frames(2);
         // A player presses nothing until the loading cover has gone.
         Host.RunUntil(() => LoadingMenuController.Instance is not { IsShowing: true }, 10);
@@ -113,7 +114,7 @@ internal sealed class GameSceneFixture
         bet = new BetDescription { ladder = [100, 200, 300] },
     };
 
-    public static byte[] Package(GameDescription description, byte[] ticketFile)
+    public static byte[] Package(GameDescription description, byte[] ticketFile, IReadOnlyDictionary<string, byte[]>? entries = null)
     {
         var picture = PngEncoder.Encode(Picture.Solid(4, 4, Color.White));
         using var zipped = new MemoryStream();
@@ -124,6 +125,7 @@ internal sealed class GameSceneFixture
             Add(zip, "p.png", picture);
             foreach (var sound in new[] { "spin.wav", "stop.wav", "start.wav", "hit.wav", "ant.wav", "antshort.wav" })
                 Add(zip, sound, WavCodec.Encode(new AudioClip(sound, new short[2205], 22050, 1)));
+            foreach (var (name, bytes) in entries ?? new Dictionary<string, byte[]>()) Add(zip, name, bytes);
         }
         return zipped.ToArray();
     }

@@ -62,6 +62,7 @@ public sealed class GamePackageBuilder
             anticipations = Anticipations(),
             bet = new BetDescription { ladder = game.BetLadder.ToList() },
             features = Features(),
+            help = HelpContent.Of(game, tickets, entries),
         };
         entries.Add($"scenes/{game.SceneName}.scene.json", JsonFile.WriteBytes(description, GameDescriptionJsonContext.Default.GameDescription));
         return entries;

@@ -44,4 +44,6 @@ public sealed class GameDescription
 
     /// <summary>The optional features the scene contains, each with its own settings.</summary>
     public List<FeatureDescription> features { get; set; } = new();
+
+    public Presentation.Help.HelpDescription help { get; set; } = new();
 }

@@ -18,8 +18,8 @@ namespace Spinvale.Scenes.Game;
 
 /// <summary>
 /// Builds a game scene from its package's description: camera, background and logo, the reel window with its mask,
-/// frame, reel engine and anticipation glows, and the ticket manager and turn flow. The turn flow reads the ticket
-/// file on its first frame.
+/// frame, reel engine and anticipation glows, the ticket manager and turn flow, and the help screen. The turn flow
+/// reads the ticket file on its first frame.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -57,6 +57,7 @@ public static class GameSceneBuilder
         var reels = BuildReels(scene, description, package);
         BuildAnticipation(reels, description, package);
         BuildTurn(scene, description, package);
+        HelpScreenBuilder.Build(scene, description, package);
     }
 
     /// <summary>The pictures the scene is built from, decoded together before building.</summary>

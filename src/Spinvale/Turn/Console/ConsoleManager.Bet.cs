@@ -1,5 +1,6 @@
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.UI;
+using Spinvale.Turn.Features;
 
 namespace Spinvale.Turn.Console;
 
@@ -34,6 +35,7 @@ public sealed partial class ConsoleManager
         EnableButton(betDownButton, true);
         if (betsIndex == 0) DisableButton(betDownButton);
         else if (betsIndex == bets.Count - 1) DisableButton(betUpButton);
+        World.Instances.Get<IHelpPaytable>()?.OnBetChange();
         PlaySound(amount < 0 ? betDownAudio : betUpAudio);
         Haptic(buttonPressHaptics);
     }
