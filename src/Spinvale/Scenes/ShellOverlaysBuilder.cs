@@ -66,7 +66,7 @@ public static class ShellOverlaysBuilder
         lobby.Label.RectTransform.Stretch();
         lobby.Label.RectTransform.AnchorMin = new Vector2(0.22f, 0);
         Picture(Element(lobby.Button.Owner, "Arrow", new Vector2(0.17f, 0.5f), new Vector2(22)), StartupPictures.BackArrow(32));
-        var help = BarButton(info, "Help", new Vector2(0, 0), new Vector2(64, 50), "?", 28, new Vector2(215, 35));
+        var help = BarButton(info, "Help", new Vector2(1, 0), new Vector2(64, 50), "?", 28, new Vector2(-52, 35));
 
         var topBar = root.Add(new TempTopBar
         {

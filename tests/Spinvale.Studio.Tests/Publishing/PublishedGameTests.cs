@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Spinvale.Lobby;
+using Spinvale.Platform.Data.Json;
+using Spinvale.Presentation.Help;
 using Spinvale.Platform.Headless;
 using Spinvale.Scenes.Game;
 using Spinvale.Studio.Games;
@@ -67,6 +69,22 @@ public sealed class PublishedGameTests(PublishedContent content)
         Assert.False(Spinvale.Lobby.PopupMessageController.Instance!.IsShowing, Spinvale.Lobby.PopupMessageController.Instance.body);
         Assert.Equal(content.Game(gameId).PoolSize, TicketManager.Instance!.ticketInfo!.tickets.Count);
         Assert.Equal(gameId, GameManager.Instance.gameId);
+        Assert.Contains(FiguresText.PageTitle, HelpScreenController.Instance!.pages.Select(page => page.Owner.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(PublishedContent.GameIds), MemberType = typeof(PublishedContent))]
+    public void The_help_tells_the_reported_pool_figures_and_the_rules(string gameId)
+    {
+        var (package, description, _) = content.Read(gameId);
+        var pool = content.Games.Single(g => g.Game.Model.Id == gameId).Report.Pool;
+        var figures = JsonFile.Read(package.GetBytes(description.help.figuresFile), HelpJsonContext.Default.GameFigures);
+
+        Assert.Equal((pool.Rtp, pool.HitFrequency, pool.Volatility.Label(), pool.LargestWin), (figures.returnToPlayer, figures.hitFrequency, figures.volatility, figures.largestWin));
+        Assert.Equal(pool.Features.Where(f => f.Frequency > 0).Select(f => (f.Feature.Label(), f.Frequency)), figures.features.Select(f => (f.name, f.frequency)));
+        Assert.Equal(content.Game(gameId).PoolSize, figures.outcomes);
+        string[] titles = content.Game(gameId).Model.Wheel is null ? [HelpContent.RulesTitle] : [HelpContent.RulesTitle, HelpContent.PrizeWheelTitle];
+        Assert.Equal(titles, description.help.pages.Select(page => page.title));
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class HelpScreenController : Component, IHelpScreen
     public const string FreeGamesPage = "Free Games";
     public const string PickBonusPage = "Pick Bonus";
     public const string MultiplierPage = "Mutiplier Wheel";
+    public const string OpenedLog = "Help screen opened.";
 
     public static HelpScreenController? Instance => World.Current.Instances.Get<HelpScreenController>();
 
@@ -56,6 +57,7 @@ public sealed class HelpScreenController : Component, IHelpScreen
 
     public void OpenHelpScreen()
     {
+        World.Log.Info(OpenedLog);
         IsHelpOpen = true;
         SetPage(0);
         Show(canvasGroup, true);
