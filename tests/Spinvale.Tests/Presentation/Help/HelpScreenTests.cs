@@ -116,6 +116,27 @@ public class HelpScreenTests
         Assert.Equal(ShellSceneBuilder.SceneName, ShellButton(game, "Help").Owner.Scene.Name);
     }
 
+    [Fact]
+    public void A_help_screen_without_pages_opens_and_pages_on_showing_none()
+    {
+        var world = new Spinvale.Platform.Core.World();
+        var root = world.Scenes.CreateLive("game").CreateObject("Help Screen");
+        var help = root.Add(new HelpScreenController
+        {
+            header = root.CreateChild("Header").Add(new UIText { Text = "old" }),
+            helpTextPage = new ObjectTemplate("Page", _ => { }),
+            pageHolder = root,
+            canvasGroup = root.AddComponent<CanvasGroup>(),
+        });
+
+        help.OpenHelpScreen();
+        help.ChangePage(1);
+        help.ChangePage(-1);
+
+        Assert.True(help.IsHelpOpen);
+        Assert.Equal("", help.header.Text);
+    }
+
     private static readonly (int Reel, int Row)[][] Lines =
     [
         [(0, 1), (1, 1), (2, 1), (3, 1), (4, 1)],
