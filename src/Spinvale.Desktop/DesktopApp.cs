@@ -51,7 +51,10 @@ public static class DesktopApp
         try
         {
             Start(world, options, services);
-            new RaylibHost(new HostOptions { FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath }).Run(world);
+            new RaylibHost(new HostOptions
+            {
+                Width = options.WindowWidth, Height = options.WindowHeight, FrameLimit = options.Frames, ScreenshotPath = options.ScreenshotPath,
+            }).Run(world);
             return 0;
         }
         catch (Exception error)

@@ -11,6 +11,11 @@ public sealed record DesktopOptions
     /// <summary>Save the last frame as a PNG file here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The window's size when it opens, in pixels.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
     /// <summary>Use this folder instead of the per-user persistent data folder.</summary>
     public string? DataFolder { get; init; }
 

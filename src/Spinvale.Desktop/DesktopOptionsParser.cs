@@ -23,6 +23,8 @@ public sealed class DesktopOptionsParser
         text => WholeNumber("--ticket", text));
     private readonly Option<string?> quitAfterLog = Text("--quit-after-log", "TEXT", "quit when the log shows TEXT, after --quit-delay");
     private readonly Option<double?> quitDelay = Value("--quit-delay", "SECONDS", "the wait of --quit-after-log (default 1)", text => Seconds("--quit-delay", text));
+    private readonly Option<(int Width, int Height)?> window = Value<(int Width, int Height)?>("--window", "WxH",
+        "open the window W pixels wide and H high (default 1280x720); F11 switches to full screen and back", WindowSize);
     private readonly Option<bool> exitWhenReady = new("--exit-when-ready") { Description = "quit on the first frame the shell takes input (for timing the start-up)" };
     private readonly Option<bool> developer = new("--dev") { Description = "developer tools: frame rate, log console (F2), debug window (F1), speed keys (+ - 0), Escape quits" };
     private readonly Option<RiggedFeature?> rig = Value<RiggedFeature?>("--rig", "FEATURE",
@@ -35,7 +37,7 @@ public sealed class DesktopOptionsParser
         root = new RootCommand("Spinvale: the slot machine app, with its services inside it unless --backend or --content name remote ones. " +
                                "The file services.json in the data folder may set \"backend\" and \"content\" too; the options win.")
         {
-            backend, content, game, menu, data, frames, screenshot, exitWhenReady, ticket, quitAfterLog, quitDelay, developer, rig,
+            backend, content, game, menu, data, window, frames, screenshot, exitWhenReady, ticket, quitAfterLog, quitDelay, developer, rig,
         };
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
         root.Validators.Add(NeedsDeveloperTools);
@@ -60,8 +62,11 @@ public sealed class DesktopOptionsParser
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0) throw new DesktopOptionsException(string.Join("\n", parsed.Errors.Select(error => error.Message).Distinct()));
         var defaults = new DesktopOptions();
+        var size = parsed.GetValue(window);
         return new DesktopOptions
         {
+            WindowWidth = size?.Width ?? defaults.WindowWidth,
+            WindowHeight = size?.Height ?? defaults.WindowHeight,
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot),
             DataFolder = parsed.GetValue(data),
@@ -123,6 +128,17 @@ public sealed class DesktopOptionsParser
             ? feature
             : throw new DesktopOptionsException($"The option --rig needs one of {string.Join(", ", RiggedFeatureNames.All)}, not '{value}'.");
 
+    private static (int Width, int Height)? WindowSize(string value)
+    {
+        var parts = value.Split('x');
+        return parts.Length == 2 && IsPositive(parts[0], out var width) && IsPositive(parts[1], out var height)
+            ? (width, height)
+            : throw new DesktopOptionsException($"The option --window needs a size such as 1280x720, not '{value}'.");
+    }
+
+    private static bool IsPositive(string value, out int number) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number > 0;
+
     private static ShellMenu? MenuLayout(string value) => value switch
     {
         "lobby" => ShellMenu.Lobby,
@@ -131,7 +147,7 @@ public sealed class DesktopOptionsParser
     };
 
     private static int? PositiveInteger(string name, string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
+        IsPositive(value, out var number)
             ? number
             : throw new DesktopOptionsException($"The option {name} needs a positive whole number, not '{value}'.");
 }

@@ -9,11 +9,11 @@ public sealed class DesktopOptionsParserTests
     public void Reads_every_option_with_its_value()
     {
         var options = DesktopOptionsParser.Parse(["--frames", "30", "--screenshot", "out/a b.png", "--data", "/tmp/d", "--game", "orchard",
-            "--backend", "https://play.example/api", "--content", "https://cdn.example/spinvale/", "--exit-when-ready", "--menu", "legacy"]);
+            "--backend", "https://play.example/api", "--content", "https://cdn.example/spinvale/", "--exit-when-ready", "--menu", "legacy", "--window", "720x1280"]);
 
         Assert.Equal(new DesktopOptions
         {
-            Frames = 30, ScreenshotPath = "out/a b.png", DataFolder = "/tmp/d", Game = "orchard", Menu = ShellMenu.Legacy,
+            Frames = 30, ScreenshotPath = "out/a b.png", DataFolder = "/tmp/d", Game = "orchard", Menu = ShellMenu.Legacy, WindowWidth = 720, WindowHeight = 1280,
             Backend = new Uri("https://play.example/api/"), Content = new Uri("https://cdn.example/spinvale/"), ExitWhenReady = true,
         }, options);
     }
@@ -55,6 +55,8 @@ public sealed class DesktopOptionsParserTests
     [InlineData("not '1e3'", "--frames", "1e3")]
     [InlineData("Required argument missing for option: '--screenshot'", "--frames", "2", "--screenshot")]
     [InlineData("--quit-delay needs a number of seconds, not 'soon'", "--quit-delay", "soon")]
+    [InlineData("--window needs a size such as 1280x720, not '1280'", "--window", "1280")]
+    [InlineData("--window needs a size such as 1280x720, not '0x720'", "--window", "0x720")]
     [InlineData("--menu needs lobby or legacy, not 'carousel'", "--menu", "carousel")]
     [InlineData("--backend needs an absolute http or https address, not 'localhost:5080'", "--backend", "localhost:5080")]
     [InlineData("--content needs an absolute http or https address, not 'ftp://cdn/spinvale/'", "--content", "ftp://cdn/spinvale/")]

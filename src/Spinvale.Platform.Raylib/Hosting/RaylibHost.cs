@@ -76,12 +76,13 @@ public sealed class RaylibHost(HostOptions? options = null)
         var (previous, nextFrame, lastDrawn) = (TimeSpan.Zero, TimeSpan.Zero, TimeSpan.Zero);
         var (shown, building) = (new DrawList(), new DrawList());
         var stale = true;
-        FollowWindowSize(world.Screen);
+        var window = new WindowControl();
+        WindowControl.FollowWindowSize(world.Screen);
         for (var frame = 1; ; frame++)
         {
-            if (Rl.IsWindowResized())
+            if (window.Apply(world.Screen) | Rl.IsWindowResized())
             {
-                FollowWindowSize(world.Screen);
+                WindowControl.FollowWindowSize(world.Screen);
                 stale = true;
             }
             var now = clock.Elapsed;
@@ -143,12 +144,5 @@ public sealed class RaylibHost(HostOptions? options = null)
     {
         ScreenCapture.SavePng(path);
         world.Log.Info($"Screenshot saved to {path}");
-    }
-
-    /// <summary>Keeps the world's screen at the window's size (a minimised window reports zero and is skipped).</summary>
-    private static void FollowWindowSize(Screen screen)
-    {
-        var (width, height) = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        if (width > 0 && height > 0) screen.Resize(width, height);
     }
 }

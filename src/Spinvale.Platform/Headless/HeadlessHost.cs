@@ -39,6 +39,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame of <see cref="StepSeconds"/>.</summary>
     public void Frame()
     {
+        if (World.Screen.TakeRequestedSize() is var (width, height)) World.Screen.Resize(width, height);
         World.Frame(StepSeconds, Input.TakeFrame());
         LastDrawList = DrawListBuilder.Build(World, FontMetrics);
         World.Audio.Tick();

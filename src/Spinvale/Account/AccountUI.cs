@@ -28,7 +28,7 @@ internal static class AccountUI
     public static SceneObject BareCanvas(Scene scene, string name, int sortOrder)
     {
         var root = scene.CreateObject(name);
-        root.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f });
+        root.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand });
         root.AddComponent<RectTransform>().Stretch();
         return root;
     }

@@ -40,7 +40,7 @@ public static class DeveloperToolsBuilder
     {
         DeveloperMode.TurnOn(shell.World);
         var root = shell.CreateObject("Developer Tools");
-        root.Add(new Canvas { SortOrder = SortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f });
+        root.Add(new Canvas { SortOrder = SortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand });
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<SpeedController>();
         root.AddComponent<DebugKeyCommands>();

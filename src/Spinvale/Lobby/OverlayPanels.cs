@@ -12,7 +12,7 @@ internal static class OverlayPanels
     public static SceneObject Canvas(SceneObject parent, string name, int sortOrder)
     {
         var canvas = parent.CreateChild(name);
-        canvas.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = new Vector2(1280, 720), MatchWidthOrHeight = 0.5f });
+        canvas.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = new Vector2(1280, 720), ScaleMode = CanvasScaleMode.Expand });
         return canvas;
     }
 

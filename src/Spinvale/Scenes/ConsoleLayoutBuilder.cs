@@ -32,7 +32,7 @@ public static class ConsoleLayoutBuilder
     /// <summary>Builds the console under <paramref name="root"/> and returns it, not yet shown.</summary>
     public static ConsoleManager Build(SceneObject root)
     {
-        root.Add(new Canvas { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = ConsoleSortOrder });
+        root.Add(new Canvas { ReferenceResolution = ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = ConsoleSortOrder });
         root.AddComponent<RectTransform>().Stretch();
         var group = root.Add(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         var console = new ConsoleManager
@@ -131,7 +131,7 @@ public static class ConsoleLayoutBuilder
     /// <summary>A full-screen notice on its own canvas, above the console and outside its group, so that it works while the console is locked.</summary>
     private static SceneObject BuildNotice(SceneObject root, ConsoleManager console)
     {
-        root.Add(new Canvas { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = NoticeSortOrder });
+        root.Add(new Canvas { ReferenceResolution = ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = NoticeSortOrder });
         root.AddComponent<RectTransform>().Stretch();
         var notice = Fill(root, "Notice");
         notice.Add(new Image { Color = new Color(0, 0, 0, 0.55f) });

@@ -37,7 +37,7 @@ public static class ShellOverlaysBuilder
     private static SceneObject Canvas(Scene scene, string name, int sortOrder)
     {
         var root = scene.CreateObject(name);
-        root.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f });
+        root.Add(new Canvas { SortOrder = sortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand });
         root.AddComponent<RectTransform>().Stretch();
         return root;
     }

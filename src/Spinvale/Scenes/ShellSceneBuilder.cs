@@ -5,6 +5,7 @@ using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Net;
 using Spinvale.Platform.Scenes;
 using Spinvale.Platform.UI;
+using Spinvale.Presentation.Screen;
 
 namespace Spinvale.Scenes;
 
@@ -43,6 +44,7 @@ public static class ShellSceneBuilder
         if (settings.Content is { } content) scene.World.Instances.Set(new ContentServer(scene.World.Http, content.AbsoluteUri));
         scene.CreateObject("Main Camera").Add(new Camera { Background = Background });
         scene.CreateObject("Event System").AddComponent<EventSystem>();
+        scene.CreateObject("Screen").AddComponent<FullScreenToggle>();
         var console = ConsoleLayoutBuilder.Build(scene.CreateObject("Console"));
         ShellOverlaysBuilder.Build(scene);
         if (settings.Admin is { } admin && !scene.World.Scenes.CanLoad(AdminPanelBuilder.SceneName)) AdminPanelBuilder.Register(scene.World.Scenes, admin);

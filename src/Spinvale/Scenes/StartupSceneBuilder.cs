@@ -31,7 +31,7 @@ public static class StartupSceneBuilder
     {
         scene.CreateObject("Startup Camera").Add(new Camera { Background = ShellSceneBuilder.Background, Depth = -1f });
         var root = scene.CreateObject("Startup Screen");
-        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = ShellOverlaysBuilder.LoadingSortOrder - 1 });
+        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = ShellOverlaysBuilder.LoadingSortOrder - 1 });
         root.AddComponent<RectTransform>().Stretch();
         var background = Fill(root, "Background");
         background.Add(new Image { Sprite = Sprite.From(StartupPictures.Backdrop(640, 360, "startup-backdrop")), RaycastTarget = true });

@@ -56,6 +56,28 @@ public class RectTransformTests
         Assert.Equal(height, full.ScreenRect.Height, 2);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1920f, 1080f)]
+    [InlineData(1440, 1080, 0.75f, 1920f, 1440f)]
+    [InlineData(2520, 1080, 1f, 2520f, 1080f)]
+    [InlineData(1080, 1920, 0.5625f, 1920f, 3413.333f)]
+    public void An_expanding_canvas_keeps_its_whole_reference_on_the_screen(int width, int height, float expected, float canvasWidth, float canvasHeight)
+    {
+        var ui = new UIScene();
+        ui.Host.World.Screen.Resize(width, height);
+        (ui.Canvas.ReferenceResolution, ui.Canvas.ScaleMode, ui.Canvas.MatchWidthOrHeight) = (new Vector2(1920, 1080), CanvasScaleMode.Expand, 0.5f);
+        var corner = ui.Canvas.Owner.CreateChild("corner").AddComponent<RectTransform>();
+        (corner.AnchorMin, corner.AnchorMax, corner.Pivot, corner.SizeDelta) = (Vector2.One, Vector2.One, Vector2.One, new Vector2(200, 100));
+
+        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, width / ui.Canvas.ScaleFactor, 1);
+        Assert.Equal(canvasHeight, height / ui.Canvas.ScaleFactor, 1);
+        var rect = corner.ScreenRect;
+        Assert.Equal(width, rect.Right, 2);
+        Assert.Equal(height, rect.Bottom, 2);
+        Assert.Equal(200 * expected, rect.Width, 2);
+    }
+
     [Fact]
     public void Canvas_groups_multiply_opacity_down_the_tree_unless_told_to_ignore_parents()
     {

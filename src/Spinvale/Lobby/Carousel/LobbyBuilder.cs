@@ -6,6 +6,7 @@ using Spinvale.Platform.Drawing.Colliders;
 using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
+using Spinvale.Presentation.Screen;
 
 namespace Spinvale.Lobby.Carousel;
 
@@ -23,6 +24,9 @@ public static class LobbyBuilder
     public const float CameraSize = 1.1f;
     public const float BackgroundWidth = 8f;
 
+    /// <summary>The width that stays in view on narrow screens: the caption's, a tile with its neighbours' edges.</summary>
+    public const float ViewWidth = 2.3f;
+
     /// <summary>Where the middle of the view is: tile 3 sits there at the start.</summary>
     public static readonly Vector2 ViewCentre = new(0.5f, 0.09f);
 
@@ -39,6 +43,7 @@ public static class LobbyBuilder
             Size = CameraSize, Background = Color.FromBytes(12, 4, 26), Depth = 0.5f, CullingMask = 1 << Layer,
         });
         camera.Owner.LocalPosition = new Vector3(ViewCentre, -10f);
+        camera.Owner.Add(ScreenFit.KeepWidth(CameraSize, ViewWidth));
         foreach (var other in scene.World.FindObjectsOfType<Camera>())
             if (other != camera) other.CullingMask &= ~(1 << Layer);
         var root = scene.CreateObject("Lobby");
@@ -48,7 +53,7 @@ public static class LobbyBuilder
         {
             lobbyHolder = holder,
             menuCamera = camera,
-            BackgroundGroups = Background(holder),
+            BackgroundGroups = Background(holder, camera),
             tileGroups = Tiles(holder),
             useAttractMode = true,
             swipeSprite = SwipeHint(holder),
@@ -58,7 +63,7 @@ public static class LobbyBuilder
         return lobby;
     }
 
-    private static SceneObject[] Background(SceneObject holder)
+    private static SceneObject[] Background(SceneObject holder, Camera camera)
     {
         var strip = holder.CreateChild("Background");
         var sprite = Sprite.From(LobbyPictures.BackgroundSegment(800, 256));
@@ -68,6 +73,7 @@ public static class LobbyBuilder
             var segment = strip.CreateChild("Segment " + i);
             segment.LocalPosition = new Vector3(0f, ViewCentre.Y, 5f);
             segment.Add(new SpriteRenderer { Sprite = sprite, Size = new Vector2(BackgroundWidth, height), SortingOrder = -10 });
+            segment.Add(new ViewCover { camera = camera, heightOnly = true });
             return segment;
         }).ToArray();
     }

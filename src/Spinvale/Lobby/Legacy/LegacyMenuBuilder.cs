@@ -28,7 +28,7 @@ public static class LegacyMenuBuilder
         var catalogue = scene.CreateObject("Catalogue").AddComponent<DatabaseController>();
         catalogue.baseURL = contentUrl;
         var root = scene.CreateObject("Legacy Menu");
-        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = SortOrder });
+        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = SortOrder });
         root.AddComponent<RectTransform>().Stretch();
         var group = root.AddComponent<CanvasGroup>();
         Picture(Fill(root, "Backdrop"), LobbyPictures.BackgroundSegment(640, 360));

@@ -8,6 +8,7 @@ using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
+using Spinvale.Presentation.Screen;
 using Spinvale.Scenes.Game.Bonus;
 using Spinvale.Turn;
 using Spinvale.Turn.Reels;
@@ -50,7 +51,8 @@ public static class GameSceneBuilder
         var camera = scene.CreateObject("Game Camera");
         camera.LocalPosition = new Vector3(description.camera.position, 0f);
         camera.Add(new Camera { Size = description.camera.size, Background = ParseColor(description.camera.background), Depth = CameraDepth });
-        AddPicture(scene, "Background", description.backgroundPicture, description.camera.position, description.backgroundSize, package, -1);
+        camera.Add(ScreenFit.GameCamera(description.camera));
+        AddPicture(scene, "Background", description.backgroundPicture, description.camera.position, description.backgroundSize, package, -1)?.Owner.AddComponent<ViewCover>();
         AddPicture(scene, "Title", description.titlePicture, description.titlePosition, description.titleSize, package, ReelDrawOrder.AboveFrameLayer);
         AddTitle(scene, description);
         BuildWinlines(scene, description, package);

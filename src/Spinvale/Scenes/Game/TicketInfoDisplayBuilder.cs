@@ -25,7 +25,7 @@ internal static class TicketInfoDisplayBuilder
     public static TicketInfoDisplay Build(SceneObject game)
     {
         var root = game.Scene.CreateObject("Ticket Info Display");
-        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = SortOrder });
+        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = SortOrder });
         root.AddComponent<RectTransform>().Stretch();
         var panel = Element(root, "Panel", new Vector2(0.15f, 0.42f), new Vector2(360, 470));
         panel.Add(new Image { Color = PanelColour, RaycastTarget = false });

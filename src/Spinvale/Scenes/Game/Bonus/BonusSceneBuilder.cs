@@ -2,6 +2,7 @@ using System.Numerics;
 using Spinvale.Bonus;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
 using Spinvale.Platform.Tweens;
@@ -39,7 +40,7 @@ internal static class BonusSceneBuilder
     public static SceneObject Overlay(SceneObject holder, int sortOrder = OverlaySortOrder)
     {
         var overlay = holder.CreateChild("Overlay");
-        overlay.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = sortOrder });
+        overlay.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = sortOrder });
         overlay.AddComponent<RectTransform>().Stretch();
         return overlay;
     }
@@ -78,7 +79,9 @@ internal static class BonusSceneBuilder
     public static SpriteRenderer? Backdrop(Scene scene, string name, string picture, GamePackage package, GameDescription game)
     {
         var backdrop = GameSceneBuilder.AddPicture(scene, name, picture, game.camera.position, game.backgroundSize, package, -1, BackdropSortingOrder);
-        if (backdrop is not null) backdrop.Color = Color.Clear;
+        if (backdrop is null) return null;
+        backdrop.Color = Color.Clear;
+        backdrop.Owner.AddComponent<ViewCover>();
         return backdrop;
     }
 
