@@ -10,9 +10,13 @@ internal static class ScreenShapes
     /// <summary>4:3, 16:9, 21:9, and phones held upright (9:16 and 9:19.5).</summary>
     public static TheoryData<int, int> All => new() { { 960, 720 }, { 1280, 720 }, { 1680, 720 }, { 720, 1280 }, { 600, 1300 } };
 
-    /// <summary>The screen rectangle of the UI element <paramref name="name"/> under <paramref name="root"/>.</summary>
-    public static RectangleF Rect(SceneObject root, string name) =>
-        root.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(rect => rect.Owner.Name == name).ScreenRect;
+    /// <summary>The screen rectangle of the UI element <paramref name="path"/> ("name" or "parent/name") under <paramref name="root"/>.</summary>
+    public static RectangleF Rect(SceneObject root, string path)
+    {
+        var names = path.Split('/');
+        return root.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Single(rect => rect.Owner.Name == names[^1] && (names.Length == 1 || rect.Owner.Parent?.Name == names[0])).ScreenRect;
+    }
 
     public static void AssertOnScreen(RectangleF rect, int width, int height, string what) =>
         Assert.True(rect.Left >= -0.5f && rect.Top >= -0.5f && rect.Right <= width + 0.5f && rect.Bottom <= height + 0.5f,

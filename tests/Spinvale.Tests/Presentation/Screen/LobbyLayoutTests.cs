@@ -1,0 +1,70 @@
+using System.Drawing;
+using System.Numerics;
+using Spinvale.Lobby.Carousel;
+using Spinvale.Lobby.Catalogue;
+using Spinvale.Platform.Drawing;
+using Spinvale.Scenes;
+using Spinvale.Tests.Lobby;
+using static Spinvale.Tests.Presentation.Screen.ScreenShapes;
+
+namespace Spinvale.Tests.Presentation.Screen;
+
+/// <summary>The lobby on screens of every shape: the middle tile, its caption and the top bar whole, the backdrop without bars.</summary>
+public sealed class LobbyLayoutTests : IDisposable
+{
+    private readonly string content = Directory.CreateTempSubdirectory("spinvale-lobby-layout-").FullName;
+    private readonly string data = Directory.CreateTempSubdirectory("spinvale-lobby-layout-data-").FullName;
+    private readonly ContentHost server;
+    private readonly LobbyApp app;
+
+    public LobbyLayoutTests()
+    {
+        PublishedSampleContent.WriteCatalogue(content, new GameInfo
+        {
+            AvailableGames = Enumerable.Range(0, 3).Select(i => new AvailableGame
+            {
+                gameId = "game" + i, displayName = "Game " + i, postDate = "2026-01-01T00:00:00", activeDate = "2026-01-02T00:00:00",
+                gameDownloads = [new GameDownloads { buildVersion = 1, assetBundleId = 1 }],
+            }).ToList(),
+        });
+        server = new ContentHost(content);
+        app = new LobbyApp(server.ContentUrl, server.BackendUrl, data);
+        app.WaitForLobby();
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        Directory.Delete(content, recursive: true);
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(All), MemberType = typeof(ScreenShapes))]
+    public void The_middle_tile_its_caption_and_the_top_bar_are_whole_and_the_backdrop_leaves_no_bars(int width, int height)
+    {
+        app.World.Screen.Resize(width, height);
+        app.Host.Frame();
+        var camera = app.Lobby.menuCamera!;
+        var view = camera.View;
+
+        var middle = app.Lobby.tileGroups.Select(tile => tile.screen).MinBy(tile => MathF.Abs(tile.Owner.Position.X - camera.Owner.Position.X))!;
+        var tile = view.WorldToScreen(WorldRect(middle.Owner.Position, middle.DrawnSize * Flat(middle.Owner.LossyScale)));
+        AssertOnScreen(tile, width, height, "The middle tile");
+        var topBar = Rect(app.World.Scenes.Find(ShellSceneBuilder.SceneName)!.Roots.Single(root => root.Name == "Top Bar"), "Menu Buttons/Bar");
+        AssertOnScreen(topBar, width, height, "The top bar");
+        AssertApart(tile, "The middle tile", topBar, "the top bar");
+        var caption = app.Host.LastDrawList.Texts.Single(text => text.Text.StartsWith("Drag or use", StringComparison.Ordinal));
+        var measured = app.Host.FontMetrics.Measure(caption.Text, caption.FontSize, caption.Bold);
+        AssertOnScreen(new RectangleF(caption.Position.X, caption.Position.Y, measured.X, measured.Y), width, height, "The caption");
+        foreach (var segment in app.Lobby.BackgroundGroups.Select(group => group.GetComponent<SpriteRenderer>()!))
+        {
+            var drawn = view.WorldToScreen(WorldRect(segment.Owner.Position, segment.DrawnSize * Flat(segment.Owner.LossyScale)));
+            Assert.True(drawn.Top <= 0.5f && drawn.Bottom >= height - 0.5f, $"A backdrop segment at {drawn} leaves bars on the {width} x {height} screen.");
+        }
+    }
+
+    private static Vector2 Flat(Vector3 scale) => new(scale.X, scale.Y);
+
+    private static RectangleF WorldRect(Vector3 centre, Vector2 size) => new(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+}
