@@ -26,14 +26,14 @@ internal static class DesktopProgram
     /// Runs a bash <paramref name="script"/> in the virtual display, for a run that a player drives with xdotool; the
     /// script gets the command that starts the program, then <paramref name="arguments"/>.
     /// </summary>
-    public static async Task<Outcome> RunScriptInVirtualDisplay(string script, IEnumerable<string> arguments, TimeSpan timeout)
+    public static async Task<Outcome> RunScriptInVirtualDisplay(string script, IEnumerable<string> arguments, TimeSpan timeout, string screen = DefaultScreen)
     {
         if (FindOnPath("xdotool") is null) throw new InvalidOperationException("xdotool is not installed; the window test drives the game with it (apt-get install xdotool).");
         var file = Path.Combine(Path.GetTempPath(), $"spinvale-window-{Guid.NewGuid():N}.sh");
         await File.WriteAllTextAsync(file, script);
         try
         {
-            return await Run(["bash", file, DotnetHost, ProgramPath, .. arguments], timeout);
+            return await Run(["bash", file, DotnetHost, ProgramPath, .. arguments], timeout, screen);
         }
         finally
         {
@@ -72,12 +72,15 @@ internal static class DesktopProgram
     // xvfb-run -a picks the first free display; two started at once can pick the same one and end each other's.
     private static readonly SemaphoreSlim OneDisplayAtATime = new(1, 1);
 
-    private static async Task<Outcome> Run(IEnumerable<string> command, TimeSpan timeout)
+    /// <summary>The virtual display's size and depth unless a test asks for another.</summary>
+    public const string DefaultScreen = "1280x720x24";
+
+    private static async Task<Outcome> Run(IEnumerable<string> command, TimeSpan timeout, string screen = DefaultScreen)
     {
         await OneDisplayAtATime.WaitAsync();
         try
         {
-            return await RunOnDisplay(command, timeout);
+            return await RunOnDisplay(command, timeout, screen);
         }
         finally
         {
@@ -85,14 +88,14 @@ internal static class DesktopProgram
         }
     }
 
-    private static async Task<Outcome> RunOnDisplay(IEnumerable<string> command, TimeSpan timeout)
+    private static async Task<Outcome> RunOnDisplay(IEnumerable<string> command, TimeSpan timeout, string screen)
     {
         var xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
             "xvfb-run is not installed; the window test needs it (Debian/Ubuntu: apt-get install xvfb xauth).");
         Assert.True(File.Exists(ProgramPath), $"The desktop program was not built at {ProgramPath}.");
 
         var start = new ProcessStartInfo(xvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x720x24", .. command])
+        foreach (var argument in (string[])["-a", "-s", $"-screen 0 {screen}", .. command])
             start.ArgumentList.Add(argument);
 
         using var process = Process.Start(start)!;

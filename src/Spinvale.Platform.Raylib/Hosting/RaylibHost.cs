@@ -82,7 +82,7 @@ public sealed class RaylibHost(HostOptions? options = null)
         {
             if (window.Apply(world.Screen) | Rl.IsWindowResized())
             {
-                WindowControl.FollowWindowSize(world.Screen);
+                if (WindowControl.FollowWindowSize(world.Screen)) world.Log.Info($"Window resized to {world.Screen.Width} x {world.Screen.Height}");
                 stale = true;
             }
             var now = clock.Elapsed;

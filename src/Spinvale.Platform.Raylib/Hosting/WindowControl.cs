@@ -33,11 +33,16 @@ internal sealed class WindowControl
         return changed;
     }
 
-    /// <summary>Keeps the world's screen at the window's size (a minimised window reports zero and is skipped).</summary>
-    public static void FollowWindowSize(Screen screen)
+    /// <summary>
+    /// Keeps the world's screen at the window's size (a minimised window reports zero and is skipped); true when the
+    /// size changed.
+    /// </summary>
+    public static bool FollowWindowSize(Screen screen)
     {
         var (width, height) = (Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        if (width > 0 && height > 0) screen.Resize(width, height);
+        if (width <= 0 || height <= 0 || (width, height) == (screen.Width, screen.Height)) return false;
+        screen.Resize(width, height);
+        return true;
     }
 
     private void EnterFullScreen()

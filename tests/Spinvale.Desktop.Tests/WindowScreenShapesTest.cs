@@ -1,0 +1,106 @@
+using StbImageSharp;
+
+namespace Spinvale.Desktop.Tests;
+
+/// <summary>The window resized through the screen shapes while a player uses it, and F11's full screen.</summary>
+public sealed class WindowScreenShapesTest : IDisposable
+{
+    /// <summary>A display large enough for an upright window and a 21:9 one.</summary>
+    private const string Display = "1920x1440x24";
+
+    /// <summary>
+    /// Starts the program; once the lobby shows, resizes the window upright and clicks the middle tile (where an
+    /// upright lobby puts it), and once the game shows, resizes the window to 21:9. Prints what the program printed.
+    /// </summary>
+    private const string Player = """
+        host=$1; program=$2; shift 2
+        out=$(mktemp)
+        "$host" "$program" "$@" > "$out" 2>&1 &
+        pid=$!
+        # Waits for a line holding $2 after the first line holding $1.
+        wait_for() { for i in $(seq 1200); do awk -v a="$1" -v b="$2" 'f && index($0, b) { found = 1 } index($0, a) { f = 1 } END { exit !found }' "$out" && return 0; kill -0 $pid 2>/dev/null || return 1; sleep 0.1; done; return 1; }
+        resize() { w=$(xdotool search --name '^Spinvale$' | head -1); xdotool windowmove "$w" 0 0 windowsize "$w" "$1" "$2"; }
+        if wait_for "Window opened" "The lobby shows 4 games."; then
+          sleep 1.5; resize 720 1280
+          wait_for "Window opened" "Window resized to 720 x 1280" && sleep 1.5
+          xdotool mousemove 360 660 mousedown 1 sleep 0.1 mouseup 1
+          wait_for "Loading Crystal Hollow" "HideLoadingScreen" && sleep 2 && resize 1680 720
+        fi
+        wait $pid; code=$?
+        cat "$out"; rm -f "$out"
+        exit $code
+        """;
+
+    /// <summary>Presses F11 once the lobby shows.</summary>
+    private const string FullScreenPlayer = """
+        host=$1; program=$2; shift 2
+        out=$(mktemp)
+        "$host" "$program" "$@" > "$out" 2>&1 &
+        pid=$!
+        for i in $(seq 1200); do grep -q "The lobby shows 4 games." "$out" && break; kill -0 $pid 2>/dev/null || break; sleep 0.1; done
+        sleep 1.5; xdotool mousemove 480 360 keydown F11 sleep 0.1 keyup F11
+        wait $pid; code=$?
+        cat "$out"; rm -f "$out"
+        exit $code
+        """;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("spinvale-shapes-").FullName;
+
+    [Fact]
+    public async Task The_window_follows_a_resize_upright_where_a_click_opens_a_game_then_to_21_9_and_F11_fills_the_display()
+    {
+        var data = Path.Combine(folder, "data");
+        var publish = await DesktopProgram.RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
+        Assert.True(publish.ExitCode == 0, $"Exit code {publish.ExitCode}:\n{publish.Output}");
+
+        var wide = Path.Combine(folder, "wide.png");
+        var run = await DesktopProgram.RunScriptInVirtualDisplay(Player,
+            ["--window", "1280x720", "--data", data, "--quit-after-log", "Window resized to 1680 x 720", "--quit-delay", "2", "--screenshot", wide],
+            TimeSpan.FromMinutes(3), Display);
+
+        Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
+        var lines = Lines(run);
+        string[] order = ["[Info] The lobby shows 4 games.", "[Info] Window resized to 720 x 1280", "[Info] Loading game Crystal Hollow", "[Info] Window resized to 1680 x 720"];
+        Assert.Equal(order, lines.Where(order.Contains));
+        AssertFilled(wide, 1680, 720);
+
+        var full = Path.Combine(folder, "full.png");
+        var fullRun = await DesktopProgram.RunScriptInVirtualDisplay(FullScreenPlayer,
+            ["--window", "960x720", "--data", data, "--quit-after-log", "Full screen", "--quit-delay", "2", "--screenshot", full], TimeSpan.FromMinutes(3), Display);
+
+        Assert.True(fullRun.ExitCode == 0, $"Exit code {fullRun.ExitCode}:\n{fullRun.Output}");
+        Assert.Contains("[Info] Window resized to 1920 x 1440", Lines(fullRun));
+        AssertFilled(full, 1920, 1440);
+    }
+
+    private static List<string> Lines(DesktopProgram.Outcome run)
+    {
+        var lines = run.Output.Split('\n').Select(line => line.TrimEnd()).ToList();
+        Assert.DoesNotContain(lines, line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
+        return lines;
+    }
+
+    /// <summary>The screenshot has the window's size and pictures reach its edges: no flat bars at the sides, top or bottom.</summary>
+    private static void AssertFilled(string screenshot, int width, int height)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        (string Edge, Func<int, (int X, int Y)> Pixel, int Count)[] edges =
+        [
+            ("left", i => (2, i), height), ("right", i => (width - 3, i), height), ("top", i => (i, 70), width), ("bottom", i => (i, height - 3), width),
+        ];
+        foreach (var (edge, pixel, count) in edges)
+        {
+            var colours = Enumerable.Range(0, count).Select(pixel).Select(p => Colour(image, p.X, p.Y)).Distinct().Count();
+            Assert.True(colours > 8, $"The {edge} edge of {screenshot} is (almost) one flat colour: {colours} colours.");
+        }
+    }
+
+    private static int Colour(ImageResult image, int x, int y)
+    {
+        var at = (y * image.Width + x) * 3;
+        return image.Data[at] << 16 | image.Data[at + 1] << 8 | image.Data[at + 2];
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
