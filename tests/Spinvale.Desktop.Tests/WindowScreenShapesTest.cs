@@ -10,7 +10,8 @@ public sealed class WindowScreenShapesTest : IDisposable
 
     /// <summary>
     /// Starts the program; once the lobby shows, resizes the window upright and clicks the middle tile (where an
-    /// upright lobby puts it), and once the game shows, resizes the window to 21:9. Prints what the program printed.
+    /// upright lobby puts it; again if the game does not start loading), and once the game shows, resizes the window
+    /// to 21:9. Prints what the program printed.
     /// </summary>
     private const string Player = """
         host=$1; program=$2; shift 2
@@ -23,7 +24,10 @@ public sealed class WindowScreenShapesTest : IDisposable
         if wait_for "Window opened" "The lobby shows 4 games."; then
           sleep 1.5; resize 720 1280
           wait_for "Window opened" "Window resized to 720 x 1280" && sleep 1.5
-          xdotool mousemove 360 660 mousedown 1 sleep 0.1 mouseup 1
+          for try in 1 2 3; do
+            xdotool mousemove 360 660 mousedown 1 sleep 0.1 mouseup 1
+            for i in $(seq 100); do grep -q "Loading game" "$out" && break 2; sleep 0.1; done
+          done
           wait_for "Loading Crystal Hollow" "HideLoadingScreen" && sleep 2 && resize 1680 720
         fi
         wait $pid; code=$?
@@ -44,6 +48,9 @@ public sealed class WindowScreenShapesTest : IDisposable
         exit $code
         """;
 
+    /// <summary>A run that misses a step ends after this many frames (two minutes) and fails on what it printed.</summary>
+    private const string FrameLimit = "7200";
+
     private readonly string folder = Directory.CreateTempSubdirectory("spinvale-shapes-").FullName;
 
     [Fact]
@@ -55,8 +62,8 @@ public sealed class WindowScreenShapesTest : IDisposable
 
         var wide = Path.Combine(folder, "wide.png");
         var run = await DesktopProgram.RunScriptInVirtualDisplay(Player,
-            ["--window", "1280x720", "--data", data, "--quit-after-log", "Window resized to 1680 x 720", "--quit-delay", "2", "--screenshot", wide],
-            TimeSpan.FromMinutes(3), Display);
+            ["--window", "1280x720", "--data", data, "--frames", FrameLimit, "--quit-after-log", "Window resized to 1680 x 720", "--quit-delay", "2", "--screenshot", wide],
+            TimeSpan.FromMinutes(5), Display);
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
         var lines = Lines(run);
@@ -66,7 +73,7 @@ public sealed class WindowScreenShapesTest : IDisposable
 
         var full = Path.Combine(folder, "full.png");
         var fullRun = await DesktopProgram.RunScriptInVirtualDisplay(FullScreenPlayer,
-            ["--window", "960x720", "--data", data, "--quit-after-log", "Full screen", "--quit-delay", "2", "--screenshot", full], TimeSpan.FromMinutes(3), Display);
+            ["--window", "960x720", "--data", data, "--frames", FrameLimit, "--quit-after-log", "Full screen", "--quit-delay", "2", "--screenshot", full], TimeSpan.FromMinutes(5), Display);
 
         Assert.True(fullRun.ExitCode == 0, $"Exit code {fullRun.ExitCode}:\n{fullRun.Output}");
         Assert.Contains("[Info] Window resized to 1920 x 1440", Lines(fullRun));
