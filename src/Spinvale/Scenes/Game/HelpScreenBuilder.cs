@@ -36,7 +36,7 @@ public static class HelpScreenBuilder
     public static HelpScreenController Build(Scene scene, GameDescription description, GamePackage package)
     {
         var root = scene.CreateObject("Help Screen");
-        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f, SortOrder = SortOrder });
+        root.Add(new Canvas { ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand, SortOrder = SortOrder });
         root.AddComponent<RectTransform>().Stretch();
         var group = root.Add(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false, Interactable = false });
         Fill(root, "Dimmer").Add(new Image { Color = new Color(0.03f, 0f, 0.08f, 0.78f), RaycastTarget = true });

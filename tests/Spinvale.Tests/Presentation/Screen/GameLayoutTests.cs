@@ -65,6 +65,7 @@ public sealed class GameLayoutTests
             ["the play button"] = Rect(console, "Play Button"),
         };
         var lobbyButton = Rect(Shell("Top Bar"), "Lobby");
+        var helpButton = Rect(Shell("Top Bar"), "Help");
 
         AssertOnScreen(reels, width, height, "The reels");
         AssertOnScreen(bar, width, height, "The console bar");
@@ -80,6 +81,9 @@ public sealed class GameLayoutTests
         AssertApart(reels, "The reels", parts["the play button"], "the play button");
         AssertApart(reels, "The reels", lobbyButton, "the lobby button");
         AssertApart(TitleOnScreen(), "The title", lobbyButton, "the lobby button");
+        AssertOnScreen(helpButton, width, height, "The info bar's help button");
+        AssertApart(reels, "The reels", helpButton, "the help button");
+        AssertApart(TitleOnScreen(), "The title", helpButton, "the help button");
         AssertBackgroundCovers(width, height);
     }
 
