@@ -18,7 +18,7 @@ namespace Spinvale.Tests.Turn;
 
 /// <summary>
 /// A small game package in memory (four symbols of tiny solid pictures, 5 x 3 reels with the default timings) opened
-/// with the shell on a headless host whose frame lasts one reel step, so that frames count steps.
+/// with the shell on a headless host whose frame lasts one reel step (unless told otherwise), so that frames count steps.
 /// </summary>
 internal sealed class GameSceneFixture
 {
@@ -26,11 +26,13 @@ internal sealed class GameSceneFixture
     public const int StripLength = 8;
 
     /// <param name="entries">Further package entries by name.</param>
-    public GameSceneFixture(byte[] ticketFile, Action<GameDescription>? adjust = null, Action<World>? beforeOpen = null, IReadOnlyDictionary<string, byte[]>? entries = null)
+    public GameSceneFixture(byte[] ticketFile, Action<GameDescription>? adjust = null, Action<World>? beforeOpen = null,
+        IReadOnlyDictionary<string, byte[]>? entries = null, float? frameSeconds = null)
     {
         var description = Description();
         adjust?.Invoke(description);
-        Host = new HeadlessHost(new WorldOptions { Seed = 5, Culture = CultureInfo.GetCultureInfo("en-US") }, description.reels.settings.reelSpeed);
+        Host = new HeadlessHost(new WorldOptions { Seed = 5, Culture = CultureInfo.GetCultureInfo("en-US") },
+            frameSeconds ?? description.reels.settings.reelSpeed);
         beforeOpen?.Invoke(World);
         GameLauncher.Open(World, new GamePackage(ContentPackage.Open(Package(description, ticketFile, entries), "test game")));
         Host.Frames(2);

@@ -18,15 +18,16 @@ public sealed class HoldToAutoPlayTests
     /// <summary>
     /// A player's session on the first sample game (free games with anticipation): a few spins started with Space,
     /// each win skipped with another press, then Space held 3.6 s to start auto play. Every spin lands in time and
-    /// auto play goes on turn after turn.
+    /// auto play goes on turn after turn, also at a few frames a second (a busy machine drawing in software).
     /// </summary>
     [Theory]
-    [InlineData(3)]
-    [InlineData(17)]
-    [InlineData(29)]
-    public void Space_held_after_a_few_skipped_spins_starts_auto_play_and_every_spin_lands_in_time(int seed)
+    [InlineData(3, 60)]
+    [InlineData(17, 60)]
+    [InlineData(29, 60)]
+    [InlineData(3, 4)]
+    public void Space_held_after_a_few_skipped_spins_starts_auto_play_and_every_spin_lands_in_time(int seed, int framesPerSecond)
     {
-        var host = new HeadlessHost(new WorldOptions { Seed = seed, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 60f);
+        var host = new HeadlessHost(new WorldOptions { Seed = seed, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / framesPerSecond);
         GameLauncher.Open(host.World, SampleGamePackages.Open(SampleGamePackages.FirstGameId));
         host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null);
         var (console, game, reels) = (ConsoleManager.Instance!, GameManager.Instance!, ReelsManager.Instance!);
@@ -48,7 +49,7 @@ public sealed class HoldToAutoPlayTests
 
         Assert.True(console.autoPlaying);
         host.RunUntil(() => turns >= 8 || !console.autoPlaying, 600);
-        Assert.InRange(longest, 0.5, LongestSpinSeconds);
+        Assert.InRange(longest, 0.5, LongestSpinSeconds + host.StepSeconds);
         Assert.True(turns >= 8 || !game.turnInProgress, "auto play ended in the middle of a turn");
     }
 }

@@ -1,4 +1,5 @@
 using static Spinvale.Tests.Turn.GameSceneFixture;
+using Spinvale.Scenes.Game;
 using Spinvale.Turn.Features;
 using Spinvale.Turn.Reels;
 using Spinvale.Turn.Tickets;
@@ -15,6 +16,10 @@ public sealed class ReelSpinTests
     /// <summary>Two scatters on the first three reels: with the fixture's thresholds only reel 3 anticipates.</summary>
     private static Ticket Anticipating() => Ticket(2, [Scatter, A, B], [B, Scatter, A], [C, A, B], [A, B, C], [B, C, A]);
 
+    /// <summary>Anticipation steps as long as the others, so that a frame of the fixture is one step of each kind.</summary>
+    private static void OneStepPerFrame(GameDescription description) =>
+        description.reels.settings.anticipationSpeed = description.reels.settings.reelSpeed;
+
     // Reel r lands after S + 1 old-board steps, its blurred steps, S + 1 real steps, and the bounce (2 steps).
     [Theory]
     [InlineData(0, false, new[] { 5, 10, 15, 20, 25 })]
@@ -27,7 +32,7 @@ public sealed class ReelSpinTests
     public void Reels_land_left_to_right_after_their_blurred_steps(int speedSetting, bool anticipation, int[] blurredSteps)
     {
         var ticket = anticipation ? Anticipating() : Losing();
-        var game = new GameSceneFixture(File(ticket), beforeOpen: world =>
+        var game = new GameSceneFixture(File(ticket), OneStepPerFrame, world =>
         {
             if (speedSetting >= 0) world.Instances.Set<IReelSpeedSetting>(new SpeedSetting(speedSetting));
         });
@@ -48,7 +53,11 @@ public sealed class ReelSpinTests
     [InlineData(2, new[] { 5, 10, 15, 29, 34 })]
     public void Ignoring_the_speed_setting_keeps_every_blurred_step_while_the_anticipation_steps_follow_the_setting(int speedSetting, int[] blurredSteps)
     {
-        var game = new GameSceneFixture(File(Anticipating()), d => d.reels.settings.ignorePlayerSpeedSetting = true, world =>
+        var game = new GameSceneFixture(File(Anticipating()), d =>
+        {
+            OneStepPerFrame(d);
+            d.reels.settings.ignorePlayerSpeedSetting = true;
+        }, world =>
         {
             if (speedSetting >= 0) world.Instances.Set<IReelSpeedSetting>(new SpeedSetting(speedSetting));
         });
@@ -56,6 +65,35 @@ public sealed class ReelSpinTests
         var landed = game.LandingSteps(game.Play);
 
         Assert.Equal(blurredSteps.Select(f => 4 + f + 4 + 2L).ToArray(), landed);
+    }
+
+    /// <summary>
+    /// A slow frame (a busy machine drawing in software) runs the steps that fell due in it: a spin at a frame of three
+    /// or seven and a half steps lasts as long as at a tenth of a step, but for the frames that the last landing
+    /// bounce waits for, however many steps the spin has.
+    /// </summary>
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(7.5f)]
+    public void A_spin_lasts_as_long_when_a_frame_takes_several_steps(float stepsPerFrame)
+    {
+        var step = new ReelSettings().reelSpeed;
+        var smooth = SpinSeconds(step / 10);
+        var frame = step * stepsPerFrame;
+
+        Assert.InRange(SpinSeconds(frame), smooth - frame, smooth + 2 * frame);
+    }
+
+    private static double SpinSeconds(float frameSeconds)
+    {
+        var game = new GameSceneFixture(File(Anticipating()), frameSeconds: frameSeconds);
+        var (started, revealed) = (0.0, 0.0);
+        game.Reels.onSpinStart += () => started = game.World.Clock.Time;
+        game.Reels.onBoardRevealed += () => revealed = game.World.Clock.Time;
+        game.Host.Step(2); // the loading cover's fade, which takes the first press, is over
+        game.Play();
+        game.Host.RunUntil(() => revealed > 0, 60);
+        return revealed - started;
     }
 
     [Fact]

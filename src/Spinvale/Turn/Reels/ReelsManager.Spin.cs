@@ -72,13 +72,20 @@ public sealed partial class ReelsManager
         if (startReelSound is not null && (!FreeGamesInBonus() || startReelSoundInFreeGames)) startReelSoundSource?.Play();
         spinning = true;
 
-        bool nextSpin;
-        do
+        // Each step is due a step time after the one before, not after the frame that ran it: a slow frame runs the
+        // steps that fell due in it, so a spin lasts as long at any frame rate.
+        var due = World.Clock.Time;
+        var nextSpin = true;
+        while (nextSpin)
         {
-            nextSpin = Step(ticket, counters);
-            yield return Wait.Seconds(StepTime());
+            while (nextSpin && World.Clock.Time >= due)
+            {
+                nextSpin = Step(ticket, counters);
+                due += StepTime();
+            }
+            if (nextSpin) yield return Wait.Until(() => World.Clock.Time >= due);
         }
-        while (nextSpin);
+        yield return Wait.Until(() => World.Clock.Time >= due);
 
         spinning = false;
         DestroyLastBoard();

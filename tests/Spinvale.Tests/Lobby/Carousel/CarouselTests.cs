@@ -128,6 +128,7 @@ public sealed class CarouselTests : IDisposable
     public void The_swipe_hint_shows_after_thirty_idle_seconds_and_fades_when_the_player_acts()
     {
         var hint = app.Lobby.swipeSprite!;
+        app.TapKey(Key.Space); // idle time counts from here, however long the lobby took to load
         app.Host.Step(LobbyController.AttractDelaySeconds - 1);
         Assert.Equal(0f, hint.Color.A);
 
