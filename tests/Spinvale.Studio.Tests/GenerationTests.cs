@@ -72,6 +72,29 @@ public class GenerationTests
     }
 
     [Fact]
+    public void A_pool_written_as_it_is_built_is_the_file_of_the_whole_pool_on_one_core_or_all()
+    {
+        var size = TicketFileStreamWriter.StretchSize + 100;
+        var oneCore = PoolFixture.Quick with { Analysis = PoolFixture.Quick.Analysis with { Workers = 1 } };
+        var whole = PoolFixture.Generate(size, seed: 3);
+
+        var (allCores, allCoresReport) = Streamed(size, PoolFixture.Quick);
+        var (single, _) = Streamed(size, oneCore);
+
+        Assert.Equal(TicketFileWriter.Write(whole.TicketInfo), allCores);
+        Assert.Equal(allCores, single);
+        Assert.Equal(whole.Report.Pool.Rtp, allCoresReport.Pool.Rtp);
+        Assert.Equal(whole.Report.Classes, allCoresReport.Classes);
+    }
+
+    private static (byte[] File, PoolReport Report) Streamed(int size, GenerationOptions options)
+    {
+        using var file = new MemoryStream();
+        var report = PoolGenerator.Choose(Models.Compact(), size, null, seed: 3, options).Write(file);
+        return (file.ToArray(), report);
+    }
+
+    [Fact]
     public void A_small_pool_warns_of_win_classes_too_rare_to_hold()
     {
         var report = PoolFixture.Generate(40, seed: 7).Report;

@@ -45,8 +45,11 @@ internal static class TicketFileMemoryProbe
         process.Refresh();
         var peakBefore = process.PeakWorkingSet64;
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var clock = Stopwatch.StartNew();
 
         var ticketInfo = TicketFileReader.Read(file);
+
+        var readTime = clock.Elapsed;
 
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         process.Refresh();
@@ -57,6 +60,7 @@ internal static class TicketFileMemoryProbe
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"""
             tickets read:                      {ticketInfo.tickets.Count:N0}
+            read in:                           {readTime.TotalSeconds:F2} s
             file size:                         {Megabytes(file.Length)}
             allocated during the read:         {Megabytes(allocated)} ({(double)allocated / file.Length:F2} x file)
             retained after the read:           {Megabytes(retained)} ({(double)retained / file.Length:F2} x file)

@@ -1,8 +1,8 @@
 using System.CommandLine;
+using System.Diagnostics;
 using System.Globalization;
 using Spinvale.Studio.Cli.Progress;
 using Spinvale.Studio.Reports;
-using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio.Cli.Commands;
 
@@ -23,9 +23,12 @@ internal static class GenerateCommand
         {
             var model = GameModelFile.Read(File.ReadAllBytes(parsed.GetRequiredValue(modelFile).FullName));
             var file = parsed.GetRequiredValue(ticketFile);
-            var (ticketInfo, poolReport) = CommandProgress.Run(output, board =>
-                Generate(board.Add(model.Id, 1), model, file, parsed.GetValue(poolSize), parsed.GetValue(targetRtp), parsed.GetValue(seed)));
-            output.WriteLine($"{file}: {ticketInfo.tickets.Count} tickets, return {poolReport.Pool.Rtp.ToString("P2", CultureInfo.InvariantCulture)}");
+            var clock = Stopwatch.StartNew();
+            var (tickets, chosenIn, poolReport) = CommandProgress.Run(output, board =>
+                Generate(board.Add(model.Id, 1), clock, model, file, parsed.GetValue(poolSize), parsed.GetValue(targetRtp), parsed.GetValue(seed)));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{file}: {tickets} tickets, return {poolReport.Pool.Rtp:P2}; turns chosen in {chosenIn.TotalSeconds:0.00} s, " +
+                $"tickets built and written in {(clock.Elapsed - chosenIn).TotalSeconds:0.00} s"));
             foreach (var warning in poolReport.Warnings) output.WriteLine($"warning: {warning}");
             if (parsed.GetValue(report) is { } reportFile) ReportCharts.WriteReport(reportFile.FullName, ReportMarkdown.Render(poolReport), NamedFigures.Of(poolReport));
             return StudioCommands.Success;
@@ -33,13 +36,31 @@ internal static class GenerateCommand
         return command;
     }
 
-    private static GeneratedPool Generate(IProgressLine progress, GameModel model, FileInfo file, int poolSize, double? targetRtp, long seed)
+    /// <summary>Chooses the pool's turns, then builds and writes its tickets a stretch at a time; the tickets, when the turns were chosen, and the report.</summary>
+    private static (int Tickets, TimeSpan ChosenIn, PoolReport Report) Generate(IProgressLine progress, Stopwatch clock, GameModel model, FileInfo file,
+        int poolSize, double? targetRtp, long seed)
     {
-        progress.Report(0, "analysing the model");
-        var target = targetRtp ?? GameAnalysis.Analyze(model, new AnalysisOptions { Seed = seed }).Figures.Rtp;
-        var generated = PoolGenerator.Generate(model, poolSize, target, seed, new GenerationOptions { Progress = step => progress.Report(step.Done, step.Step) });
-        File.WriteAllBytes(file.FullName, TicketFileWriter.Write(generated.TicketInfo));
+        var chosen = PoolGenerator.Choose(model, poolSize, targetRtp, seed, new GenerationOptions { Progress = step => progress.Report(step.Done, step.Step) });
+        var chosenIn = clock.Elapsed;
+        var report = WriteReplacing(file.FullName, chosen.Write);
         progress.Report(1, "ticket file written");
-        return generated;
+        return (chosen.Count, chosenIn, report);
+    }
+
+    /// <summary>Writes <paramref name="file"/> through a temporary file beside it, so that a failed write leaves the old file.</summary>
+    private static T WriteReplacing<T>(string file, Func<Stream, T> write)
+    {
+        var temporary = file + ".partial";
+        try
+        {
+            T result;
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 20)) result = write(stream);
+            File.Move(temporary, file, overwrite: true);
+            return result;
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
     }
 }

@@ -7,12 +7,8 @@ public static class PoolFigures
 {
     public static Figures Of(TicketInfo ticketInfo)
     {
-        var distribution = new OutcomeDistribution();
-        foreach (var ticket in ticketInfo.tickets)
-        {
-            var prize = ClientTally.ProgressivePrize(ticket);
-            distribution.Add(new TurnOutcome(ticket.totalPay, ClientTally.FeaturePlayed(ticket), prize is >= 1 and <= 3 ? prize : 0));
-        }
-        return FiguresCalculator.From(distribution, FiguresMethod.Pool, ticketInfo.tickets.Count);
+        var tally = new PoolTally();
+        foreach (var ticket in ticketInfo.tickets) tally.Add(PoolTally.OutcomeOf(ticket));
+        return tally.Figures;
     }
 }

@@ -17,7 +17,14 @@ public static class PoolGenerator
     /// <summary>How far generation has come when the pool starts filling, when its return is steered, and when its tickets are recorded.</summary>
     private const double FillStart = 0.3, SteerDone = 0.8, RecordDone = 0.9;
 
-    public static GeneratedPool Generate(GameModel model, int poolSize, double targetRtp, long seed, GenerationOptions? options = null)
+    public static GeneratedPool Generate(GameModel model, int poolSize, double targetRtp, long seed, GenerationOptions? options = null) =>
+        Choose(model, poolSize, targetRtp, seed, options).Build();
+
+    /// <summary>
+    /// Chooses the pool's turns; the tickets are built from them by <see cref="ChosenPool.Build"/> or while writing the
+    /// file with <see cref="ChosenPool.Write"/>. Without <paramref name="targetRtp"/> the pool aims at the model's return.
+    /// </summary>
+    public static ChosenPool Choose(GameModel model, int poolSize, double? targetRtp, long seed, GenerationOptions? options = null)
     {
         if (poolSize < 1) throw new ArgumentOutOfRangeException(nameof(poolSize), "A pool holds at least one ticket.");
         options ??= new GenerationOptions();
@@ -26,9 +33,10 @@ public static class PoolGenerator
         progress(new GenerationProgress("analysing the model", 0));
         var game = CompiledGame.From(model);
         var analysis = GameAnalysis.Analyze(game, options.Analysis with { Seed = seed });
-        if (Math.Abs(targetRtp - analysis.Figures.Rtp) > options.MaxRtpShift)
+        var target = targetRtp ?? analysis.Figures.Rtp;
+        if (Math.Abs(target - analysis.Figures.Rtp) > options.MaxRtpShift)
             throw new ArgumentException(
-                $"The target return {targetRtp:P2} lies more than {options.MaxRtpShift:P2} from the model's {analysis.Figures.Rtp:P2}; " +
+                $"The target return {target:P2} lies more than {options.MaxRtpShift:P2} from the model's {analysis.Figures.Rtp:P2}; " +
                 "change the model's pays or strips instead.", nameof(targetRtp));
 
         var turns = new TurnSource(game, seed, options.Analysis.Parallel);
@@ -37,30 +45,35 @@ public static class PoolGenerator
         var budget = (long)poolSize * options.TurnBudgetPerTicket;
         Fill(pool, turns, budget, warnings, progress);
         progress(new GenerationProgress("steering the return", SteerDone));
-        Steer(pool, turns, targetRtp, options.RtpTolerance, budget * 2, warnings);
+        Steer(pool, turns, target, options.RtpTolerance, budget * 2, warnings);
+        warnings.AddRange(RarityWarnings(analysis.Figures, poolSize));
+        var played = turns.Played;
 
         progress(new GenerationProgress("recording the tickets", RecordDone));
-        var ticketInfo = new TicketInfo { gameConfig = game.Config, tickets = BuildTickets(game, turns, pool, seed) };
-        var poolFigures = PoolFigures.Of(ticketInfo);
-        warnings.AddRange(RarityWarnings(analysis.Figures, poolSize));
-        var report = new PoolReport
+        return new ChosenPool(game, turns, Shuffled(pool, seed), poolFigures =>
+        {
+            progress(new GenerationProgress("pool drawn", 1));
+            return Report(model, poolSize, target, seed, played, analysis.Figures, poolFigures, warnings);
+        });
+    }
+
+    private static PoolReport Report(GameModel model, int poolSize, double target, long seed, long played, Figures modelFigures, Figures poolFigures,
+        IReadOnlyList<string> warnings) =>
+        new()
         {
             GameId = model.Id,
             DisplayName = model.DisplayName,
             PoolSize = poolSize,
-            TargetRtp = targetRtp,
+            TargetRtp = target,
             Seed = seed,
-            TurnsPlayed = turns.Played,
-            Model = analysis.Figures,
+            TurnsPlayed = played,
+            Model = modelFigures,
             Pool = poolFigures,
-            Classes = analysis.Figures.WinClasses.Zip(poolFigures.WinClasses, (modelClass, poolClass) => new PoolClassRow(
+            Classes = modelFigures.WinClasses.Zip(poolFigures.WinClasses, (modelClass, poolClass) => new PoolClassRow(
                 modelClass.Class, modelClass.Probability, modelClass.Probability * poolSize,
                 (int)Math.Round(poolClass.Probability * poolSize))).ToList(),
             Warnings = warnings,
         };
-        progress(new GenerationProgress("pool drawn", 1));
-        return new GeneratedPool(ticketInfo, report);
-    }
 
     internal static int CellOf(TurnOutcome outcome) => (int)outcome.Feature * WinClass.All.Count + WinClass.IndexOf(outcome.Pay);
 
@@ -100,7 +113,7 @@ public static class PoolGenerator
                          "tickets are only swapped within their feature and win class.");
     }
 
-    private static List<Ticket> BuildTickets(CompiledGame game, TurnSource turns, StratifiedPool pool, long seed)
+    private static long[] Shuffled(StratifiedPool pool, long seed)
     {
         var order = pool.Turns().ToArray();
         var shuffle = Rng.ForStream(seed, ShuffleStream);
@@ -109,13 +122,7 @@ public static class PoolGenerator
             var j = shuffle.Next(i + 1);
             (order[i], order[j]) = (order[j], order[i]);
         }
-        var tickets = new Ticket[order.Length];
-        Parallel.For(0, order.Length, turns.Parallel, () => new TurnPlayer(game), (i, _, player) =>
-        {
-            tickets[i] = turns.Replay(player, order[i], id: i + 1);
-            return player;
-        }, _ => { });
-        return tickets.ToList();
+        return order;
     }
 
     private static IEnumerable<string> RarityWarnings(Figures model, int poolSize)

@@ -3,11 +3,14 @@ namespace Spinvale.Studio;
 /// <summary>
 /// The turns chosen for a pool, kept per cell (feature played and win class) in order of pay. Each cell has a quota:
 /// its probability times the pool size, rounded so that the quotas add up to the pool size (largest remainders).
+/// Turns are appended while the pool fills and sorted once when first needed in order; among equal pays the later
+/// turn comes first, as when each was inserted at its place.
 /// </summary>
 internal sealed class StratifiedPool
 {
     private readonly int[] quotas;
     private readonly List<(long Index, int Pay)>[] cells;
+    private bool sorted = true;
 
     public StratifiedPool(double[] probabilities, int capacity)
     {
@@ -36,7 +39,8 @@ internal sealed class StratifiedPool
     public void Add(long index, TurnOutcome outcome)
     {
         if (IsCompleted) return;
-        Insert(cells[PoolGenerator.CellOf(outcome)], (index, outcome.Pay));
+        cells[PoolGenerator.CellOf(outcome)].Add((index, outcome.Pay));
+        sorted = false;
         Count++;
         TotalPay += outcome.Pay;
     }
@@ -49,6 +53,7 @@ internal sealed class StratifiedPool
     {
         var cell = cells[PoolGenerator.CellOf(outcome)];
         if (cell.Count == 0) return false;
+        EnsureSorted();
         var wanted = outcome.Pay + (TotalPay - target);
         var best = NearestPay(cell, wanted);
         var swapped = TotalPay - cell[best].Pay + outcome.Pay;
@@ -60,7 +65,18 @@ internal sealed class StratifiedPool
     }
 
     /// <summary>The chosen turns, cell by cell, in order of pay.</summary>
-    public IEnumerable<long> Turns() => cells.SelectMany(cell => cell.Select(entry => entry.Index));
+    public IEnumerable<long> Turns()
+    {
+        EnsureSorted();
+        return cells.SelectMany(cell => cell.Select(entry => entry.Index));
+    }
+
+    private void EnsureSorted()
+    {
+        if (sorted) return;
+        foreach (var cell in cells) cell.Sort((a, b) => a.Pay != b.Pay ? a.Pay.CompareTo(b.Pay) : b.Index.CompareTo(a.Index));
+        sorted = true;
+    }
 
     private static void Insert(List<(long Index, int Pay)> cell, (long Index, int Pay) entry) =>
         cell.Insert(LowerBound(cell, entry.Pay), entry);
