@@ -27,7 +27,7 @@ public sealed class InstanceRegistry
     /// <summary>Clears every registration whose instance is <paramref name="instance"/>.</summary>
     internal void ClearAllOf(object instance)
     {
-        foreach (var key in instances.Where(pair => ReferenceEquals(pair.Value, instance)).Select(pair => pair.Key).ToList())
-            instances.Remove(key);
+        foreach (var (type, registered) in instances)
+            if (ReferenceEquals(registered, instance)) instances.Remove(type);
     }
 }

@@ -25,22 +25,37 @@ public sealed class InputState
 
     /// <summary>True when any key or mouse button went down this frame, or a touch began.</summary>
     public bool AnyKeyPressed =>
-        now.KeysHeld.Any(k => !previous.KeysHeld.Contains(k)) ||
-        now.MouseButtonsHeld.Any(b => !previous.MouseButtonsHeld.Contains(b)) ||
-        now.Touches.Any(t => t.Phase == TouchPhase.Began);
+        AnyNew(now.KeysHeld, previous.KeysHeld) || AnyNew(now.MouseButtonsHeld, previous.MouseButtonsHeld) || AnyTouch(TouchPhase.Began);
 
     public bool IsMouseButtonHeld(int button) => now.MouseButtonsHeld.Contains(button);
     public bool WasMouseButtonPressed(int button) => now.MouseButtonsHeld.Contains(button) && !previous.MouseButtonsHeld.Contains(button);
     public bool WasMouseButtonReleased(int button) => !now.MouseButtonsHeld.Contains(button) && previous.MouseButtonsHeld.Contains(button);
 
     /// <summary>The primary pointer (left mouse button or first touch) went down this frame.</summary>
-    public bool PointerPressed => WasMouseButtonPressed(0) || now.Touches.Any(t => t.Phase == TouchPhase.Began);
+    public bool PointerPressed => WasMouseButtonPressed(0) || AnyTouch(TouchPhase.Began);
 
     /// <summary>The primary pointer is down.</summary>
-    public bool PointerHeld => IsMouseButtonHeld(0) || now.Touches.Count > 0 && now.Touches.Any(t => t.Phase != TouchPhase.Ended);
+    public bool PointerHeld => IsMouseButtonHeld(0) || AnyTouch(TouchPhase.Ended, matching: false);
 
     /// <summary>The primary pointer came up this frame.</summary>
-    public bool PointerReleased => WasMouseButtonReleased(0) || now.Touches.Any(t => t.Phase == TouchPhase.Ended);
+    public bool PointerReleased => WasMouseButtonReleased(0) || AnyTouch(TouchPhase.Ended);
+
+    // Loops rather than LINQ: these are asked every frame, and an empty set is not enumerated at all.
+    private static bool AnyNew<T>(IReadOnlySet<T> held, IReadOnlySet<T> before)
+    {
+        if (held.Count == 0) return false;
+        foreach (var item in held)
+            if (!before.Contains(item)) return true;
+        return false;
+    }
+
+    private bool AnyTouch(TouchPhase phase, bool matching = true)
+    {
+        var touches = now.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].Phase == phase == matching) return true;
+        return false;
+    }
 
     internal void Apply(InputFrame frame)
     {

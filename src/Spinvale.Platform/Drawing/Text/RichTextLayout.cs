@@ -15,22 +15,44 @@ public static class RichTextLayout
 
     public static TextLayout Layout(string text, TextFormat format, Vector2 box, IFontMetrics metrics, IReadOnlyList<Sprite>? sprites = null)
     {
-        var spans = RichTextParser.Parse(text, format.FontSize, format.RichText);
-        var layout = Arrange(spans, format, format.FontSize, box, metrics, sprites);
+        var spans = IsPlainLine(text, format, box) ? null : RichTextParser.Parse(text, format.FontSize, format.RichText);
+        var layout = Arrange(text, spans, format, format.FontSize, box, metrics, sprites);
         if (!format.BestFit || layout.Fits || format.MinFontSize >= format.FontSize) return layout;
-        var smallest = Arrange(spans, format, format.MinFontSize, box, metrics, sprites);
+        var smallest = Arrange(text, spans, format, format.MinFontSize, box, metrics, sprites);
         if (!smallest.Fits) return smallest;
         var (low, high) = (format.MinFontSize, format.FontSize);
         var best = smallest;
         for (var step = 0; step < BestFitSteps; step++)
         {
             var middle = (low + high) / 2;
-            var attempt = Arrange(spans, format, middle, box, metrics, sprites);
+            var attempt = Arrange(text, spans, format, middle, box, metrics, sprites);
             if (attempt.Fits) (low, best) = (middle, attempt);
             else high = middle;
         }
         return best;
     }
+
+    /// <summary>
+    /// Text that can only be one run on one line: no tags, breaks or carriage returns, and no space to wrap at.
+    /// Such text (a changing amount, a label) is laid out without splitting it into words.
+    /// </summary>
+    private static bool IsPlainLine(string text, TextFormat format, Vector2 box) =>
+        text.Length > 0 && text.AsSpan().IndexOfAny(format.RichText ? "<\n\r" : "\n\r") < 0 &&
+        !(format.Wrap && box.X > 0 && text.Contains(' '));
+
+    private static TextLayout PlainLine(string text, TextFormat format, float fontSize, Vector2 box, IFontMetrics metrics)
+    {
+        var extent = metrics.Measure(text, fontSize, format.Bold);
+        var position = new Vector2((box.X - extent.X) * AlignmentFactors.Of(format.Horizontal), (box.Y - extent.Y) * AlignmentFactors.Of(format.Vertical));
+        TextRun[] runs = [new TextRun(text, position, extent, fontSize, format.Bold, null, -1, 0)];
+        return new TextLayout(runs, extent, fontSize, 1, Fits(extent, box));
+    }
+
+    private static bool Fits(Vector2 size, Vector2 box) => (box.X <= 0 || size.X <= box.X + 0.01f) && (box.Y <= 0 || size.Y <= box.Y + 0.01f);
+
+    /// <summary>Lays out <paramref name="spans"/>, or <paramref name="text"/> as one plain line when there are none.</summary>
+    private static TextLayout Arrange(string text, List<TextSpan>? spans, TextFormat format, float fontSize, Vector2 box, IFontMetrics metrics, IReadOnlyList<Sprite>? sprites) =>
+        spans is null ? PlainLine(text, format, fontSize, box, metrics) : Arrange(spans, format, fontSize, box, metrics, sprites);
 
     private static TextLayout Arrange(List<TextSpan> spans, TextFormat format, float fontSize, Vector2 box, IFontMetrics metrics, IReadOnlyList<Sprite>? sprites)
     {
@@ -54,8 +76,8 @@ public static class RichTextLayout
                 runs.Add(run with { Position = run.Position + new Vector2(left, top + line.Height - run.Size.Y - (run.IsSprite ? (line.Height - run.Size.Y) / 2 : 0f)) });
             top += line.Height;
         }
-        var fits = (box.X <= 0 || width <= box.X + 0.01f) && (box.Y <= 0 || height <= box.Y + 0.01f);
-        return new TextLayout(runs, new Vector2(width, height), fontSize, lines.Count, fits);
+        var size = new Vector2(width, height);
+        return new TextLayout(runs, size, fontSize, lines.Count, Fits(size, box));
     }
 
     private enum AtomKind

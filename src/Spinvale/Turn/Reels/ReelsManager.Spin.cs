@@ -258,8 +258,8 @@ public sealed partial class ReelsManager
 
     private static void AddBounce(TweenSequence bounce, SceneObject target, float restY, int direction, float half)
     {
-        bounce.Insert(0f, MoveY(target, restY - direction, half).SetEase(Ease.OutSine));
-        bounce.Insert(half, MoveY(target, restY, half).SetEase(Ease.InOutSine));
+        bounce.Insert(0f, target.MoveY(restY - direction, half).SetEase(Ease.OutSine));
+        bounce.Insert(half, target.MoveY(restY, half).SetEase(Ease.InOutSine));
     }
 
     /// <summary>A reel has landed: its symbols are revealed, the last reel reveals the board, then glow and sounds follow.</summary>
@@ -308,10 +308,7 @@ public sealed partial class ReelsManager
     }
 
     private void MoveDown(SceneObject target, float speed, int direction) =>
-        stepMoves.Add(Play(MoveY(target, target.Position.Y - Cell.Y * direction, speed).SetEase(Ease.Linear)));
-
-    private static ValueTween<float> MoveY(SceneObject target, float y, float duration) =>
-        Tween.To(() => target.Position.Y, value => target.Position = target.Position with { Y = value }, y, duration);
+        stepMoves.Add(Play(target.MoveY(target.Position.Y - Cell.Y * direction, speed).SetEase(Ease.Linear)));
 
     /// <summary>The reel's leaving symbols, or null when the reel has none (it is locked, or no spin runs).</summary>
     private List<SymbolController>? LeavingColumn(int reel) => reel < lastBoard.Count ? lastBoard[reel] : null;
