@@ -5,21 +5,22 @@ using Spinvale.Platform.Drawing;
 namespace Spinvale.Bench.Window;
 
 /// <summary>
-/// The bare program's pictures, packed by hand into one texture in rows, tallest first, each with a one-pixel border
+/// The bare program's pictures, at the size the host keeps them, packed by hand into one texture in rows, tallest first, each with a one-pixel border
 /// copied from its edge; a white cell serves solid quads.
 /// </summary>
 internal sealed class BareAtlas : IDisposable
 {
     private const int Width = 4096;
-    private readonly Dictionary<long, Point> places = new();
+    private readonly Dictionary<long, (Point At, KeptPicture Kept)> places = new();
     private readonly Point white;
 
-    public BareAtlas(IEnumerable<Picture> pictures)
+    public BareAtlas(IEnumerable<KeptPicture> pictures)
     {
-        var ordered = pictures.DistinctBy(p => p.Id).OrderByDescending(p => p.Height).ToList();
+        var solid = Picture.Solid(2, 2, Spinvale.Platform.Drawing.Color.White, "white");
+        var ordered = pictures.OrderByDescending(p => p.Height).Append(new KeptPicture(solid, 2, 2, solid.Pixels)).ToList();
         var (x, y, rowHeight) = (0, 0, 0);
-        var spots = new List<(Picture Picture, Point At)>();
-        foreach (var picture in ordered.Append(Picture.Solid(2, 2, Spinvale.Platform.Drawing.Color.White, "white")))
+        var spots = new List<(KeptPicture Picture, Point At)>();
+        foreach (var picture in ordered)
         {
             var (w, h) = (picture.Width + 2, picture.Height + 2);
             if (x + w > Width) (x, y, rowHeight) = (0, y + rowHeight, 0);
@@ -31,7 +32,7 @@ internal sealed class BareAtlas : IDisposable
         foreach (var (picture, at) in spots)
         {
             Blit(pixels, picture, at);
-            places[picture.Id] = at;
+            places[picture.Picture.Id] = (at, picture);
         }
         white = spots[^1].At + new Size(1, 1);
         Texture = Upload(pixels, height);
@@ -43,11 +44,12 @@ internal sealed class BareAtlas : IDisposable
     public RectangleF Place(Picture? picture, RectangleF source)
     {
         if (picture is null) return new RectangleF(white.X, white.Y, 0, 0);
-        var at = places[picture.Id];
-        return new RectangleF(source.X + at.X, source.Y + at.Y, source.Width, source.Height);
+        var (at, kept) = places[picture.Id];
+        var scaled = kept.Source(source);
+        return scaled with { X = scaled.X + at.X, Y = scaled.Y + at.Y };
     }
 
-    private static void Blit(byte[] page, Picture picture, Point at)
+    private static void Blit(byte[] page, KeptPicture picture, Point at)
     {
         for (var y = -1; y <= picture.Height; y++)
         {

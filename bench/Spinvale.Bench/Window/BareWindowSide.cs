@@ -22,7 +22,7 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
         Rl.SetTargetFPS(framesPerSecond);
         var regular = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
         var bold = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
-        using (var atlas = new BareAtlas(frames.SelectMany(f => f.Visible).Where(c => c.Picture is not null).Select(c => c.Picture!)))
+        using (var atlas = new BareAtlas(KeptPicture.Of(frames.SelectMany(f => f.Visible)).Values))
         {
             var total = warmUpFrames + frames.Count;
             for (var i = 0; i < total; i++)

@@ -9,7 +9,8 @@ using Rectangle = Raylib_cs.Rectangle;
 namespace Spinvale.Bench.Window;
 
 /// <summary>
-/// The window host's drawing as it was before atlases: one texture per picture, each font its own texture, every
+/// The window host's drawing as it was before atlases: one texture per picture (at the size the host keeps it,
+/// <see cref="KeptPicture"/>), each font its own texture, every
 /// command in list order, clips as scissor regions. Draws one recorded frame for a screenshot, so that a frame drawn
 /// from atlases can be compared with it pixel by pixel.
 /// </summary>
@@ -21,7 +22,8 @@ internal static class PlainWindowSide
         Rl.InitWindow(1280, 720, "plain");
         var regular = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
         var bold = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
-        var textures = frame.Visible.Where(c => c.Picture is not null).Select(c => c.Picture!).DistinctBy(p => p.Id).ToDictionary(p => p.Id, Upload);
+        var kept = KeptPicture.Of(frame.Visible);
+        var textures = kept.Values.ToDictionary(p => p.Picture.Id, Upload);
         Rl.BeginDrawing();
         Rl.ClearBackground(BareDrawing.ToRay(frame.Background));
         foreach (var command in frame.Visible)
@@ -34,7 +36,7 @@ internal static class PlainWindowSide
                     Rl.DrawRectanglePro(new Rectangle(command.Center, command.Size), command.Size / 2, command.Rotation, color);
                     break;
                 case RecordedKind.Quad:
-                    var s = command.Source;
+                    var s = kept[command.Picture.Id].Source(command.Source);
                     Rl.DrawTexturePro(textures[command.Picture.Id], new Rectangle(s.X, s.Y, s.Width, s.Height), new Rectangle(command.Center, command.Size), command.Size / 2, command.Rotation, color);
                     break;
                 case RecordedKind.Text:
@@ -55,7 +57,7 @@ internal static class PlainWindowSide
         Rl.CloseWindow();
     }
 
-    private static unsafe Texture2D Upload(Picture picture)
+    private static unsafe Texture2D Upload(KeptPicture picture)
     {
         fixed (byte* pixels = picture.Pixels)
         {

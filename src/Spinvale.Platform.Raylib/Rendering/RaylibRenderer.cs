@@ -91,11 +91,12 @@ public sealed class RaylibRenderer : IDisposable
 
     private void PrepareQuad(in QuadCommand quad)
     {
-        var region = quad.Picture is { } picture ? atlas.Get(picture) : atlas.Solid;
+        var size = quad.Size;
+        var region = quad.Picture is { } picture ? atlas.Get(picture, DrawnScale(size, quad.Source)) : atlas.Solid;
         var source = quad.Picture is null
             ? new RectangleF(region.Offset.X, region.Offset.Y, 2, 2)
-            : new RectangleF(quad.Source.X + region.Offset.X, quad.Source.Y + region.Offset.Y, quad.Source.Width, quad.Source.Height);
-        var size = quad.Size;
+            : new RectangleF(quad.Source.X * region.Scale.X + region.Offset.X, quad.Source.Y * region.Scale.Y + region.Offset.Y,
+                quad.Source.Width * region.Scale.X, quad.Source.Height * region.Scale.Y);
         var item = new RenderItem { Kind = RenderKind.Quad, Texture = region.Texture, Color = ToRay(quad.Tint) };
         if (quad.Rotation == 0f)
         {
@@ -115,6 +116,10 @@ public sealed class RaylibRenderer : IDisposable
         Add(item, (long)(item.Destination.Width * item.Destination.Height));
         stats = stats with { Quads = stats.Quads + 1 };
     }
+
+    /// <summary>Screen pixels per picture pixel along the axis drawn larger.</summary>
+    private static float DrawnScale(Vector2 size, RectangleF source) =>
+        MathF.Max(MathF.Abs(size.X) / MathF.Max(1f, MathF.Abs(source.Width)), MathF.Abs(size.Y) / MathF.Max(1f, MathF.Abs(source.Height)));
 
     private void PrepareText(in TextCommand text, int index)
     {

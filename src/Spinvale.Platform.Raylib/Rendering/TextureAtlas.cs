@@ -9,6 +9,8 @@ namespace Spinvale.Platform.Raylib.Rendering;
 /// Where each picture lives on the GPU: packed into shared atlas pages as it is first drawn, so that a frame's
 /// pictures share a few textures and draw in few batches. Pictures too large for a page, and pictures whose pixels
 /// change (video frames), get a texture of their own. Page 0 holds a white cell that solid quads and lines draw with.
+/// A picture first drawn clearly smaller than its size is packed at that size (<see cref="PictureShrinking"/>), and
+/// packed again whole should it later be drawn larger.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -19,7 +21,7 @@ internal sealed class TextureAtlas : IDisposable
 
     public TextureAtlas()
     {
-        var white = Place(Picture.Solid(2, 2, Drawing.Color.White, "white"))!.Value;
+        var white = Place(Picture.Solid(2, 2, Drawing.Color.White, "white"), 1f)!.Value;
         Raylib_cs.Raylib.SetShapesTexture(white.Texture, new Raylib_cs.Rectangle(white.Offset.X, white.Offset.Y, 2, 2));
         Solid = white;
     }
@@ -31,32 +33,51 @@ internal sealed class TextureAtlas : IDisposable
     public bool IsCurrent(Picture picture) =>
         placements.TryGetValue(picture.Id, out var placed) && placed.Version == picture.Version || ownTextures.IsCurrent(picture);
 
-    /// <summary>The texture holding <paramref name="picture"/>, and where its top left pixel lies in it.</summary>
-    public TextureRegion Get(Picture picture)
+    /// <summary>
+    /// The texture holding <paramref name="picture"/>, where its top left pixel lies in it and how its pixels are
+    /// scaled there; <paramref name="drawnScale"/> is the on-screen size of the picture's pixels in this draw.
+    /// </summary>
+    public TextureRegion Get(Picture picture, float drawnScale)
     {
         if (placements.TryGetValue(picture.Id, out var placed))
         {
-            if (placed.Version == picture.Version) return placed.Region;
-            placements[picture.Id] = placed with { Version = -1 };
+            if (placed.Version != picture.Version) placements[picture.Id] = placed with { Version = -1 };
+            else if (!DrawnLarger(placed.Region, drawnScale)) return placed.Region;
+            else
+            {
+                Forget(picture.Id, placed);
+                if (Place(picture, 1f) is { } whole) return whole;
+            }
         }
-        else if (picture.Version == 0 && Place(picture) is { } region) return region;
-        return new TextureRegion(ownTextures.Get(picture), Vector2.Zero);
+        else if (picture.Version == 0 && Place(picture, drawnScale) is { } region) return region;
+        return new TextureRegion(ownTextures.Get(picture), Vector2.Zero, Vector2.One);
     }
 
-    private TextureRegion? Place(Picture picture)
+    /// <summary>Whether a picture kept shrunk is drawn noticeably larger than it is kept.</summary>
+    private static bool DrawnLarger(TextureRegion region, float drawnScale)
     {
-        if (!AtlasPage.Fits(picture.Width, picture.Height)) return null;
+        var kept = MathF.Max(region.Scale.X, region.Scale.Y);
+        return kept < 1f && drawnScale > kept * 1.1f;
+    }
+
+    private TextureRegion? Place(Picture picture, float drawnScale)
+    {
+        var (width, height) = PictureShrinking.SizeFor(picture.Width, picture.Height, drawnScale);
+        if (!AtlasPage.Fits(width, height)) return null;
         foreach (var page in pages)
-            if (page.Reserve(picture.Width, picture.Height) is { } spot) return Store(picture, page, spot);
+            if (page.Reserve(width, height) is { } spot) return Store(picture, width, height, page, spot);
         var fresh = new AtlasPage();
         pages.Add(fresh);
-        return Store(picture, fresh, fresh.Reserve(picture.Width, picture.Height)!.Value);
+        return Store(picture, width, height, fresh, fresh.Reserve(width, height)!.Value);
     }
 
-    private TextureRegion Store(Picture picture, AtlasPage page, Point spot)
+    private TextureRegion Store(Picture picture, int width, int height, AtlasPage page, Point spot)
     {
-        page.Upload(spot, picture.Width, picture.Height, picture.Pixels);
-        var region = new TextureRegion(page.Texture, new Vector2(spot.X, spot.Y));
+        var pixels = width == picture.Width && height == picture.Height
+            ? picture.Pixels
+            : PictureShrinking.Resample(picture.Pixels, picture.Width, picture.Height, width, height);
+        page.Upload(spot, width, height, pixels);
+        var region = new TextureRegion(page.Texture, new Vector2(spot.X, spot.Y), new Vector2((float)width / picture.Width, (float)height / picture.Height));
         placements[picture.Id] = new Placement(region, picture.Version, page);
         picturesOn[page] = picturesOn.GetValueOrDefault(page) + 1;
         return region;
@@ -66,7 +87,12 @@ internal sealed class TextureAtlas : IDisposable
     public void Release(Picture picture)
     {
         ownTextures.Release(picture);
-        if (!placements.Remove(picture.Id, out var placed)) return;
+        if (placements.TryGetValue(picture.Id, out var placed)) Forget(picture.Id, placed);
+    }
+
+    private void Forget(long pictureId, Placement placed)
+    {
+        placements.Remove(pictureId);
         var left = picturesOn[placed.Page] - 1;
         picturesOn[placed.Page] = left;
         if (left > 0 || placed.Page == pages[0]) return;
@@ -90,5 +116,5 @@ internal sealed class TextureAtlas : IDisposable
     private readonly record struct Placement(TextureRegion Region, int Version, AtlasPage Page);
 }
 
-/// <summary>A picture's texture and the offset of its top left pixel in it.</summary>
-internal readonly record struct TextureRegion(Texture2D Texture, Vector2 Offset);
+/// <summary>A picture's texture, the offset of its top left pixel in it, and the texture's pixels per picture pixel.</summary>
+internal readonly record struct TextureRegion(Texture2D Texture, Vector2 Offset, Vector2 Scale);
