@@ -21,8 +21,8 @@ cleanup() {
 }
 trap cleanup EXIT
 
-echo "Building the app and the bare window (Release)..." >&2
-dotnet build src/Spinvale.Desktop -c Release -o "$work/app" --nologo -v quiet >/dev/null
+echo "Publishing the app (Release, precompiled) and building the bare window..." >&2
+dotnet publish src/Spinvale.Desktop -c Release -r linux-x64 --self-contained false -o "$work/app" --nologo -v quiet >/dev/null
 dotnet build bench/Spinvale.Bench -c Release -o "$work/bench" --nologo -v quiet >/dev/null
 
 display=":$((100 + RANDOM % 800))"
