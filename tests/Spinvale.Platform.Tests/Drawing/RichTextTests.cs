@@ -60,6 +60,23 @@ public class RichTextTests
         Assert.True(fitted.Size.X <= box.X);
     }
 
+    [Theory]
+    [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, false)]
+    [InlineData(HorizontalAlignment.Center, VerticalAlignment.Middle, true)]
+    [InlineData(HorizontalAlignment.Right, VerticalAlignment.Bottom, false)]
+    public void A_plain_line_is_laid_out_as_when_split_into_words(HorizontalAlignment horizontal, VerticalAlignment vertical, bool bold)
+    {
+        var box = new Vector2(200f, 40f);
+        var format = new TextFormat(10f, Bold: bold, Horizontal: horizontal, Vertical: vertical);
+
+        // Wrapping at its spaces splits the text into words; without wrapping it is one plain line.
+        var split = RichTextLayout.Layout("12,345 .67 ", format, box, Mono);
+        var plain = RichTextLayout.Layout("12,345 .67 ", format with { Wrap = false }, box, Mono);
+
+        Assert.Equal(split.Runs, plain.Runs);
+        Assert.Equal((split.Size, split.LineCount, split.Fits), (plain.Size, plain.LineCount, plain.Fits));
+    }
+
     [Fact]
     public void Inline_sprites_take_the_line_height_and_their_aspect()
     {
