@@ -27,6 +27,14 @@ public static class ControlArt
         Shading.Label(canvas, label, new SKPoint(0f, 0.02f), Shading.Fit(label, 0.4f, 1.2f), Material.Of("#ffffff") with { Shadow = SKColor.Parse("#dfe6ee") }, 0.035f);
     });
 
+    /// <summary>A payline marker's badge in silver, for the game to tint with its line's colour.</summary>
+    public static byte[] LineBadge(int width = 132, int height = 120) => Raster.Png(width, height, canvas =>
+    {
+        var bounds = new SKRect(8, 6, width - 8, height - 10);
+        using var badge = Paths.RoundRect(bounds, bounds.Height * 0.3f);
+        Shading.Shape(canvas, badge, Material.Silver, 4f, 0.5f);
+    });
+
     /// <summary>A popup's body: a framed, rounded panel with a darker face and a header band.</summary>
     public static byte[] Panel(Theme theme, int width = 1100, int height = 700) => Raster.Png(width, height, canvas =>
     {

@@ -58,6 +58,7 @@ public sealed class GamePackageBuilder
             titleSize = new Vector2(10.8f, 1.8f),
             reels = Reels(),
             winlines = new WinlinesDescription { colors = LineColours(game.Model.Winlines.Count) },
+            paylineIndicators = PaylineIndicators(),
             symbols = game.Looks.Select((look, id) => Symbol(id, look)).ToList(),
             anticipations = Anticipations(),
             bet = new BetDescription { ladder = game.BetLadder.ToList() },
@@ -90,6 +91,14 @@ public sealed class GamePackageBuilder
             stopSounds = [Sound("sounds/reel_stop.wav", sounds.ReelStop())],
         };
     }
+
+    /// <summary>A badge per line in a column each side of the frame, in the line's colour; a single line needs none.</summary>
+    private PaylineIndicatorsDescription PaylineIndicators() => game.Model.Winlines.Count < 2 ? new() : new()
+    {
+        placement = IndicatorPlacement.Sides,
+        badgePicture = entries.Add("pictures/payline_badge.png", ControlArt.LineBadge()),
+        numberColor = "#14142a",
+    };
 
     private SymbolDescription Symbol(int id, SymbolLook look)
     {

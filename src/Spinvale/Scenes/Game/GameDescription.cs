@@ -36,6 +36,9 @@ public sealed class GameDescription
     public ReelsDescription reels { get; set; } = new();
     public WinlinesDescription winlines { get; set; } = new();
 
+    /// <summary>The markers beside the reels that light up with their lines; none unless placed.</summary>
+    public PaylineIndicatorsDescription paylineIndicators { get; set; } = new();
+
     /// <summary>The symbols, indexed by symbol id like the ticket file's.</summary>
     public List<SymbolDescription> symbols { get; set; } = new();
 

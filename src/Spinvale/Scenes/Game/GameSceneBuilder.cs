@@ -19,7 +19,7 @@ namespace Spinvale.Scenes.Game;
 
 /// <summary>
 /// Builds a game scene from its package's description: camera, background and logo, the reel window with its mask,
-/// frame, reel engine and anticipation glows, the ticket manager and turn flow, and the help screen. The turn flow
+/// frame, reel engine, anticipation glows and payline indicators, the ticket manager and turn flow, and the help screen. The turn flow
 /// reads the ticket file on its first frame.
 /// </summary>
 public static class GameSceneBuilder
@@ -58,7 +58,8 @@ public static class GameSceneBuilder
         BuildWinlines(scene, description, package);
         var reels = BuildReels(scene, description, package);
         BuildAnticipation(reels, description, package);
-        BuildTurn(scene, description, package);
+        var game = BuildTurn(scene, description, package);
+        PaylineIndicatorsBuilder.Build(reels.Owner.Parent!, description, package, game);
         HelpScreenBuilder.Build(scene, description, package);
     }
 
@@ -69,7 +70,8 @@ public static class GameSceneBuilder
         return new[] { description.backgroundPicture, description.titlePicture, description.reels.windowPicture, description.winlines.boxPicture,
                 frame.horizontalBar, frame.verticalBar, frame.corner, frame.divider }
             .Concat(description.symbols.SelectMany(symbol => new[] { symbol.picture, symbol.blurredPicture }))
-            .Concat(description.anticipations.Select(type => type.glowPicture));
+            .Concat(description.anticipations.Select(type => type.glowPicture))
+            .Concat(description.paylineIndicators.pictures.Append(description.paylineIndicators.badgePicture));
     }
 
     private static ReelsManager BuildReels(Scene scene, GameDescription description, GamePackage package)
@@ -169,13 +171,14 @@ public static class GameSceneBuilder
         return glows;
     }
 
-    private static void BuildTurn(Scene scene, GameDescription description, GamePackage package)
+    private static GameManager BuildTurn(Scene scene, GameDescription description, GamePackage package)
     {
         var game = scene.CreateObject("Game");
         game.Add(new TicketManager { textAsset = package.GetBytes(description.ticketFile) });
         foreach (var feature in description.features) AddFeature(game, feature, package, description);
-        game.Add(new GameManager { gameId = description.gameId });
+        var manager = game.Add(new GameManager { gameId = description.gameId });
         if (description.bet.ladder.Count > 0) game.Add(new BetLadderSetting { ladder = description.bet.ladder, defaultIndex = description.bet.defaultIndex });
+        return manager;
     }
 
     private static void AddFeature(SceneObject game, FeatureDescription feature, GamePackage package, GameDescription description)
