@@ -24,6 +24,9 @@ public sealed class GamePackageBuilder
 {
     private static readonly Vector2 cell = new(2.3f, 2.2f);
 
+    /// <summary>How far from the middle the panels and the multiplier reel beside the reels stand, clear of the payline markers.</summary>
+    private const float SidePanelX = 7.95f;
+
     /// <summary>The big-win celebrations: their words, the win in bets from which each plays, and how long its count-up loops.</summary>
     internal static readonly IReadOnlyList<(string Words, int Bets, float Seconds)> BigWinTiers =
         [("BIG WIN", 10, 4f), ("HUGE WIN", 25, 6f), ("GIANT WIN", 50, 8f), ("COLOSSAL WIN", 100, 10f)];
@@ -307,7 +310,7 @@ public sealed class GamePackageBuilder
         return Feature("multiplierReel", new JsonObject
         {
             ["reel"] = new JsonArray(strip.Select(mutiplier => (JsonNode)new JsonObject { ["mutiplier"] = mutiplier, ["picture"] = pictures[mutiplier] }).ToArray()),
-            ["position"] = new JsonObject { ["X"] = 7.75f, ["Y"] = 0.2f },
+            ["position"] = new JsonObject { ["X"] = SidePanelX, ["Y"] = 0.2f },
             ["fullSpinCount"] = 1,
             ["cycleTime"] = 0.07f,
             ["cycleSlowdown"] = 0.012f,
@@ -332,7 +335,8 @@ public sealed class GamePackageBuilder
                 ["collectsToWin"] = rule.CollectsToWin,
                 ["symbolId"] = rule.SymbolId,
                 ["cells"] = new JsonArray(rule.Cells.Select(c => (JsonNode)new JsonArray(c[0], c[1])).ToArray()),
-                ["position"] = new JsonObject { ["X"] = -7.85f, ["Y"] = 1.2f - 2f * index },
+                ["position"] = new JsonObject { ["X"] = -SidePanelX, ["Y"] = 1.2f - 2f * index },
+                ["size"] = new JsonObject { ["X"] = 3f, ["Y"] = 1.5f },
                 ["caption"] = $"{rule.CollectsToWin} {game.Model.Symbols[rule.SymbolId].Name.ToUpperInvariant()}S PAY",
                 ["panel"] = Shared("pictures/meter_panel.png", () => ControlArt.MeterFrame(game.Theme, 460, 230)),
                 ["meterFrame"] = Shared("pictures/meter_frame.png", () => ControlArt.MeterFrame(game.Theme)),
@@ -355,6 +359,8 @@ public sealed class GamePackageBuilder
             ["index"] = i + 1, ["name"] = p.Name.ToUpperInvariant(), ["resetValue"] = p.ResetValue, ["maxValue"] = p.Ceiling,
             ["autoUpdateRate"] = 1f / p.UnitsPerSecond, ["cacheId"] = 1,
         }).ToArray()),
+        ["position"] = new JsonObject { ["X"] = -SidePanelX, ["Y"] = 2.3f },
+        ["panelSize"] = new JsonObject { ["X"] = 3f, ["Y"] = 1.3f },
         ["panel"] = entries.Add("pictures/progressive_panel.png", ControlArt.MeterFrame(game.Theme, 460, 200)),
         ["nameColor"] = Hex(game.Theme.Lettering.Base),
     });

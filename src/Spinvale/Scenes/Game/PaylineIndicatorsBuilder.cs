@@ -21,7 +21,7 @@ public static class PaylineIndicatorsBuilder
     public const string NumberName = "Number";
 
     /// <summary>Share of a marker's pitch it fills, leaving a gap to the next.</summary>
-    private const float Fill = 0.9f;
+    private const float Fill = 0.88f;
 
     /// <summary>Markers draw over the frame's bars, which they may touch.</summary>
     private const int SortingOrder = ReelDrawOrder.Frame + 1;

@@ -27,7 +27,7 @@ public sealed class PaylineIndicatorsDescription
     /// <summary>Seconds of one pulse of a lit marker.</summary>
     public float pulseSeconds { get; set; } = 0.8f;
 
-    public IndicatorLook hit { get; set; } = new() { scale = 1.2f };
+    public IndicatorLook hit { get; set; } = new() { scale = 1.12f };
     public IndicatorLook dim { get; set; } = new() { color = "#4d4d4d" };
     public IndicatorLook idle { get; set; } = new() { color = "#bfbfbf" };
 }
