@@ -28,6 +28,6 @@ public sealed class PaylineIndicatorsDescription
     public float pulseSeconds { get; set; } = 0.8f;
 
     public IndicatorLook hit { get; set; } = new() { scale = 1.12f };
-    public IndicatorLook dim { get; set; } = new() { color = "#4d4d4d" };
+    public IndicatorLook dim { get; set; } = new() { color = "#666666" };
     public IndicatorLook idle { get; set; } = new() { color = "#bfbfbf" };
 }
