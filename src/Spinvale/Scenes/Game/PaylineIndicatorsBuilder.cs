@@ -44,7 +44,7 @@ public static class PaylineIndicatorsBuilder
     }
 
     /// <summary>Each line's marker: its centre relative to the reel window's centre and its size.</summary>
-    public static IEnumerable<(int Id, Vector2 Centre, Vector2 Size)> Places(int lineCount, GameDescription description)
+    private static IEnumerable<(int Id, Vector2 Centre, Vector2 Size)> Places(int lineCount, GameDescription description)
     {
         var layout = description.paylineIndicators;
         var settings = description.reels.settings;
