@@ -5,6 +5,7 @@ using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Tweens;
 using Spinvale.Platform.UI;
+using Spinvale.Presentation.Mascot;
 
 namespace Spinvale.Lobby;
 
@@ -67,12 +68,13 @@ public sealed class PopupMessageController : Component
         if (tapToClear && AnyInputDown()) HidePopupMessage();
     }
 
-    /// <summary>Opens layout <paramref name="typeIndex"/> with the texts; type 2 goes to the mascot chat instead.</summary>
+    /// <summary>Opens layout <paramref name="typeIndex"/> with the texts; type 2 goes to the mascot chat, with tap-to-clear.</summary>
     public void ShowPopupMessage(int typeIndex, string header, string body, bool tapToClear)
     {
         World.Log.Error(body);
         if (typeIndex == ChatType)
         {
+            OzzieChatController.Instance?.ShowChat(body, true);
             World.Log.Warning(UseChatWarning);
             return;
         }

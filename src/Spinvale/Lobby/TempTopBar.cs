@@ -19,6 +19,7 @@ public sealed class TempTopBar : Component, ITopBar
     public const string GuestGreeting = "Hello, Guest";
     public const string LogInText = "Log\nIn";
     public const string LogOutText = "Log\nOut";
+    public const string SpecialText = "Hi, I'm Ozzie.";
 
     public required CanvasGroup MenuButtons;
     public required CanvasGroup GameButtons;
@@ -74,6 +75,13 @@ public sealed class TempTopBar : Component, ITopBar
     {
         World.Device.Haptics.Perform(HapticKind.VirtualKey);
         World.Instances.Get<IHelpScreen>()?.OpenHelpScreen();
+    }
+
+    /// <summary>The mascot button: the mascot greets the player in its resting pose.</summary>
+    public void OnClickSpecial()
+    {
+        World.Device.Haptics.Perform(HapticKind.VirtualKey);
+        PopupMessageController.Instance?.ShowPose(SpecialText, 0);
     }
 
     public void SetGuestMode(bool enabled)

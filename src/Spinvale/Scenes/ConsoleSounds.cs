@@ -42,11 +42,12 @@ public static class ConsoleSounds
             return Math.Sin(2 * Math.PI * pitch * t) * Math.Min(1, t * 600) * Math.Exp(-t * 30) * 0.4;
         });
 
-    private static AudioClip Synth(string name, double seconds, Func<double, double> wave)
+    /// <summary>A mono clip of <paramref name="seconds"/> whose samples (-1 .. 1) <paramref name="wave"/> gives by time.</summary>
+    internal static AudioClip Synth(string name, double seconds, Func<double, double> wave, int sampleRate = SampleRate)
     {
-        var samples = new short[(int)(seconds * SampleRate)];
+        var samples = new short[(int)(seconds * sampleRate)];
         for (var i = 0; i < samples.Length; i++)
-            samples[i] = (short)Math.Clamp(wave((double)i / SampleRate) * short.MaxValue, short.MinValue, short.MaxValue);
-        return new AudioClip(name, samples, SampleRate, 1);
+            samples[i] = (short)Math.Clamp(wave((double)i / sampleRate) * short.MaxValue, short.MinValue, short.MaxValue);
+        return new AudioClip(name, samples, sampleRate, 1);
     }
 }

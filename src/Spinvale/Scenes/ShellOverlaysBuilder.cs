@@ -115,9 +115,9 @@ public static class ShellOverlaysBuilder
         });
     }
 
-    private sealed record LabelledButton(Button Button, UIText Label);
+    internal sealed record LabelledButton(Button Button, UIText Label);
 
-    private static LabelledButton BarButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, float fontSize, Vector2 offset = default)
+    internal static LabelledButton BarButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, float fontSize, Vector2 offset = default)
     {
         var element = Element(parent, name, anchor, size, offset);
         Picture(element, ConsolePictures.Panel((int)size.X, (int)size.Y, ButtonTop, ButtonBottom, Cream, 12, "bar-button-" + name), catchesPointer: true);

@@ -5,14 +5,16 @@ using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Net;
 using Spinvale.Platform.Scenes;
 using Spinvale.Platform.UI;
+using Spinvale.Presentation.Audio;
+using Spinvale.Presentation.Mascot;
 using Spinvale.Presentation.Screen;
 
 namespace Spinvale.Scenes;
 
 /// <summary>
 /// The shell scene, which lives for the whole run: the main camera, the pointer's event system, the console (hidden
-/// until a game shows it), the top bar with the info bar, the popup messages, the loading cover and, given a backend,
-/// the player's account. Game scenes load on top of it.
+/// until a game shows it), the top bar with the info bar, the popup messages, the loading cover, the sound, the
+/// mascot's chat and, given a backend, the player's account. Game scenes load on top of it.
 /// </summary>
 public static class ShellSceneBuilder
 {
@@ -47,6 +49,8 @@ public static class ShellSceneBuilder
         scene.CreateObject("Screen").AddComponent<FullScreenToggle>();
         var console = ConsoleLayoutBuilder.Build(scene.CreateObject("Console"));
         ShellOverlaysBuilder.Build(scene);
+        AudioBuilder.Build(scene);
+        OzzieChatBuilder.Build(scene);
         if (settings.Admin is { } admin && !scene.World.Scenes.CanLoad(AdminPanelBuilder.SceneName)) AdminPanelBuilder.Register(scene.World.Scenes, admin);
         if (settings.Backend is { } backend) AddAccount(scene, backend);
         else console.SetBalance(DevelopmentStartingBalance);

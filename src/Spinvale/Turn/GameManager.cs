@@ -273,7 +273,7 @@ public sealed class GameManager : Component, IRealDenomSource
         currentTicket = ticket;
         World.Log.Info("On Game Complete Local: " + Plain(ticket.id));
         turnInProgress = false;
-        World.Instances.Get<ITurnMusic>()?.OnTurnStart();
+        World.Instances.Get<ITurnMusic>()?.OnTurnEnd();
         HandConsoleBack(ticket);
         World.Instances.Get<ILevelPoints>()?.AddPoints(ticket.totalPay);
         World.Device.ScreenSleep = ScreenSleep.SystemSetting;

@@ -4,8 +4,11 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Platform.Data.Packages;
+using Spinvale.Presentation.Audio;
+using Spinvale.Presentation.Mascot;
 using Spinvale.Server;
 using Spinvale.Server.Content;
+using Spinvale.Studio.Art;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
 
@@ -75,14 +78,15 @@ public sealed class PublishedFolderTests(PublishedContent content)
     }
 
     [Fact]
-    public void The_mascot_package_holds_its_voice_record_and_every_clip_it_names()
+    public void The_mascot_package_holds_its_voice_record_its_poses_and_everything_they_name()
     {
         var package = ContentPackage.Open(Path.Combine(content.Folder, ContentFileNames.MascotPackage(Current(content.Catalogue.ozzieAudio).assetBundleId)));
-        var record = JsonFile.Read(package.GetBytes(MascotPackage.RecordName), MascotJsonContext.Default.OzzieAudio, MascotPackage.RecordName);
-        List<string>[] lines = [record.genaral, record.welcome, record.selectBonus, record.pickWon, record.onLoadGame, record.spinWheel,
-            record.minorWon, record.majorWon, record.megaWon, record.bigWin, record.hugeWin, record.giantWin, record.colossalWin];
-        Assert.All(lines, clips => Assert.NotEmpty(clips));
-        foreach (var clip in lines.SelectMany(clips => clips)) Assert.True(package.LoadAudio(clip).Samples.Length > 0, clip);
+        var voice = OzzieVoice.Load(package);
+        Assert.All(Enum.GetValues<AudioController.OzzieSoundTypes>(), type => Assert.NotEmpty(voice.Lines(type)));
+        Assert.All(Enum.GetValues<AudioController.OzzieSoundTypes>().SelectMany(voice.Lines), clip => Assert.True(clip.Samples.Length > 0, clip.Name));
+        var poses = OzziePoses.Load(package);
+        Assert.Equal(Enum.GetValues<MascotArt.Pose>().Length, poses.Count);
+        Assert.All(poses, pose => Assert.True(pose.Picture.Pixels.Any(b => b != 0), pose.Name));
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class GameManagerTests
         public void AddCredits(int amount, string gameName) => calls.Add($"credits {amount} {gameName}");
         public void OnSystemSetup(GameConfig gameConfig) => calls.Add("progressives");
         public void OnTurnStart() => calls.Add("music");
+        public void OnTurnEnd() => calls.Add("music idles");
 
         public static Action<World> Register(List<string> calls) => world =>
         {
@@ -68,7 +69,7 @@ public sealed class GameManagerTests
         Assert.Same(played, Assert.Single(started));
         Assert.Equal((2, 500, 500), (played.denom, played.basePay, played.paylines[0].payout));
         Assert.Equal(before - 200 + 500, game.Console.balance);
-        Assert.Equal(["music", "info bar False", "music", "info bar True", "credits 300 Unknown"], calls);
+        Assert.Equal(["music", "info bar False", "music idles", "info bar True", "credits 300 Unknown"], calls);
         var log = game.World.Log.Entries.Select(e => (e.Kind, e.Message)).ToList();
         Assert.Contains((LogKind.Info, "OnTicketReceived: 7"), log);
         Assert.Contains((LogKind.Info, "Playing ticket: " + played), log);
@@ -138,7 +139,7 @@ public sealed class GameManagerTests
         Assert.Equal(50, game.Console.balance);
         Assert.Equal(ConsoleManager.PlayIcon, game.Console.playIconIndex);
         Assert.True(game.Console.noCreditGo!.ActiveSelf);
-        Assert.Equal(["music", "info bar False", "music", "credits -100 Unknown", "info bar True"], calls);
+        Assert.Equal(["music", "info bar False", "music idles", "credits -100 Unknown", "info bar True"], calls);
         Assert.InRange(game.World.Clock.Time - completions[0], 0.5, 0.9);
     }
 

@@ -1,40 +1,18 @@
-using System.Text.Json.Serialization;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Data.Json;
+using Spinvale.Presentation.Audio;
+using Spinvale.Presentation.Mascot;
+using Spinvale.Studio.Art;
 using Spinvale.Studio.Sound;
 
 namespace Spinvale.Studio.Packaging;
 
 /// <summary>
-/// The record "OzzieAudio" of the mascot voice package: for each of the thirteen voice-line types, in the order of
-/// the mascot's sound types, the entry names of its clips.
+/// Builds the mascot package: two babbled clips per voice-line type, livelier the bigger the occasion, and the
+/// mascot's pictures in each of its poses.
 /// </summary>
-public sealed class OzzieAudio
-{
-    public List<string> genaral { get; set; } = new();
-    public List<string> welcome { get; set; } = new();
-    public List<string> selectBonus { get; set; } = new();
-    public List<string> pickWon { get; set; } = new();
-    public List<string> onLoadGame { get; set; } = new();
-    public List<string> spinWheel { get; set; } = new();
-    public List<string> minorWon { get; set; } = new();
-    public List<string> majorWon { get; set; } = new();
-    public List<string> megaWon { get; set; } = new();
-    public List<string> bigWin { get; set; } = new();
-    public List<string> hugeWin { get; set; } = new();
-    public List<string> giantWin { get; set; } = new();
-    public List<string> colossalWin { get; set; } = new();
-}
-
-[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true, Converters = [typeof(NullAsEmptyStringConverter)])]
-[JsonSerializable(typeof(OzzieAudio))]
-public sealed partial class MascotJsonContext : JsonSerializerContext;
-
-/// <summary>Builds the mascot voice package: two babbled clips per line type, livelier the bigger the occasion.</summary>
 public static class MascotPackage
 {
-    public const string RecordName = "OzzieAudio";
-
     /// <summary>
     /// Each line type with the record's list of its clips and its mood: syllables, starting pitch (Hz), rise over the
     /// line (semitones), seconds per syllable.
@@ -64,7 +42,12 @@ public static class MascotPackage
                 clips.Add(entries.Add($"sounds/ozzie/{name}_{variant}.wav", WavCodec.Encode(clip)));
             }
         }
-        entries.Add(RecordName, JsonFile.WriteBytes(record, MascotJsonContext.Default.OzzieAudio));
+        entries.Add(OzzieAudio.RecordName, JsonFile.WriteBytes(record, OzzieAudioJsonContext.Default.OzzieAudio));
+        var poses = new OzziePoses
+        {
+            poses = Enum.GetValues<MascotArt.Pose>().Select(pose => entries.Add($"pictures/ozzie/{pose.ToString().ToLowerInvariant()}.png", MascotArt.Paint(pose))).ToList(),
+        };
+        entries.Add(OzziePoses.RecordName, JsonFile.WriteBytes(poses, OzziePosesJsonContext.Default.OzziePoses));
         return entries;
     }
 }

@@ -1,3 +1,4 @@
+using Spinvale.Presentation.Audio;
 using System.Globalization;
 using Spinvale.Lobby;
 using Spinvale.Platform.Objects;
@@ -70,6 +71,7 @@ public sealed class DailyBonusController : Component, IDailyBonus
         if (dailyResponse.bonusData.Count >= Math.Max(3, dailyBonusPicks.Count)) bonusAmount = dailyResponse.bonusData.ToArray();
         queWinAmount = dailyResponse.bonus;
         foreach (var pick in dailyBonusPicks) pick.ResetPick();
+        AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.selectBonus);
         interactable = true;
         EnableGameSelect(false);
         Play(Tween.To(() => canvasGroup.Alpha, value => canvasGroup.Alpha = value, 1f, FadeInSeconds).OnComplete(() =>
@@ -85,6 +87,7 @@ public sealed class DailyBonusController : Component, IDailyBonus
         if (!interactable) return;
         interactable = false;
         canvasGroup.Interactable = false;
+        AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.pickWon);
         StartSequence(Redeem(buttonIndex));
     }
 

@@ -1,3 +1,4 @@
+using Spinvale.Presentation.Audio;
 using System.Globalization;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Core;
@@ -27,6 +28,9 @@ public sealed class BigWinManager : Component, IBigWins
 
     /// <summary>Seconds the final amount stays before the banner leaves.</summary>
     public const float CapSeconds = 2f;
+
+    /// <summary>Seconds the game's music takes to duck when a celebration starts, and to come back when it ends.</summary>
+    public const float MusicDuckSeconds = 0.1f, MusicReturnSeconds = 1f;
 
     public static BigWinManager? Instance => World.Current.Instances.Get<BigWinManager>();
 
@@ -113,9 +117,11 @@ public sealed class BigWinManager : Component, IBigWins
             BigWinComplete?.Invoke(-1, amount);
             return;
         }
+        MusicController.Instance?.FadeOutMusic(MusicDuckSeconds);
         showingBigWin = true;
         var tier = ReachedTier(amount / RealDenom(bet));
         World.Log.Info("Showing Big Win " + Plain(tier) + " for " + Plain(amount) + " at " + Plain(bet));
+        AudioController.Instance?.PlayOzzieBigWinSound(tier);
         var shown = bigWins[tier];
         if (shown.AnimationName.Length > 0) animator?.Play(shown.AnimationName);
         PlaySounds(shown);
@@ -146,6 +152,7 @@ public sealed class BigWinManager : Component, IBigWins
         BigWinComplete?.Invoke(-1, 0);
         showingBigWin = false;
         audioSource?.Stop();
+        MusicController.Instance?.FadeInMusic(MusicReturnSeconds);
         if (Console() is not { } console) return;
         if (console.autoPlaying) GameManager.Instance?.OnPlayButton(true);
         else

@@ -1,3 +1,4 @@
+using Spinvale.Presentation.Audio;
 using System.Globalization;
 using System.Numerics;
 using Spinvale.Bonus.PrizeWheel;
@@ -161,7 +162,11 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
             label.LocalScale = Vector3.Zero;
             show.Insert(SlideSeconds, label.RotateTo(0f, 1f).SetEase(spinLabelBounce)).Insert(SlideSeconds, label.ScaleTo(1f, 1f).SetEase(spinLabelBounce));
         }
-        Play(show.OnComplete(() => allowSpin = true));
+        Play(show.OnComplete(() =>
+        {
+            allowSpin = true;
+            AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.spinWheel);
+        }));
     }
 
     public void HideWheel()
@@ -318,6 +323,7 @@ public sealed partial class JackpotWheelManager : BonusController, IJackpotWheel
         var amount = playsTicket ? Ticket.totalPay : progressive?.value ?? 0;
         var seconds = GetTallyTime(amount);
         ConsoleManager.Instance?.ShowWinTally(amount, false, false, seconds);
+        AudioController.Instance?.PlayOzzieSound(post);
         if (!playsTicket) World.Instances.Get<IPlayerCredits>()?.AddCredits(amount, GameManager.CreditsGameName);
         yield return Wait.Seconds(seconds);
         SetMascot(clapping: true, idle: true);

@@ -1,3 +1,4 @@
+using Spinvale.Presentation.Audio;
 using System.Globalization;
 using Spinvale.Platform.Sequences;
 using Spinvale.Turn.Console;
@@ -60,6 +61,7 @@ public sealed class PickBonusController : BonusController, IPickBonusFeature
         ReelsManager.Instance?.HideReels();
         foreach (var item in pickBonusItems) item.ResetPick();
         allowPicking = true;
+        AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.selectBonus);
     }
 
     public SequenceHandle OnPick(int index) => StartSequence(RealOnPick(index));
@@ -68,6 +70,7 @@ public sealed class PickBonusController : BonusController, IPickBonusFeature
 
     public override void ShowWinSummary()
     {
+        AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.pickWon);
         ConsoleManager.Instance?.ShowWinTally(Ticket.bonusPay, true, false, WinTallySeconds);
         base.ShowWinSummary();
     }

@@ -1,3 +1,4 @@
+using Spinvale.Presentation.Audio;
 using System.Globalization;
 using System.Numerics;
 using Spinvale.Platform.Audio;
@@ -164,7 +165,11 @@ public sealed class WheelManager : BonusController, IPrizeWheelFeature
         if (background is not null) FadeColour(background, Dimmed, SlideSeconds);
         var slideIn = Tween.Sequence().Append(Slide(OffScreenOffset, 0f));
         if (playButton is not null) slideIn.Append(playButton.ScaleTo(1f, ButtonScaleSeconds));
-        Play(slideIn.OnComplete(WaitToSpin));
+        Play(slideIn.OnComplete(() =>
+        {
+            WaitToSpin();
+            AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.spinWheel);
+        }));
     }
 
     /// <summary>Slides the wheel out; when it has gone the feature completes.</summary>

@@ -1,3 +1,4 @@
+using Spinvale.Presentation.Audio;
 using System.Numerics;
 using Spinvale.Account;
 using Spinvale.Bonus.Progressives;
@@ -131,7 +132,9 @@ public sealed partial class LobbyController : Component, ILobbyMenu
         TempTopBar.Instance?.LoadLoadingScreen();
         EndAttract();
         EnableGameSelect(false);
+        AudioController.Instance?.OnGameLoad();
         DatabaseController.Instance?.OpenGame(game);
+        AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.onLoadGame);
     }
 
     /// <summary>Shows the lobby again after a game was unloaded, where the player left it.</summary>
@@ -146,6 +149,7 @@ public sealed partial class LobbyController : Component, ILobbyMenu
         ConsoleManager.Instance?.HideConsole(0);
         TempTopBar.Instance?.LoadMenu();
         InfoBarController.Instace?.SetCamera(null);
+        AudioController.Instance?.OnLobbyLoad();
         if (useAttractMode) StartAttract();
         EnableGameSelect(false);
         if (PlayerManager.Instance?.user is { } user && user.Id != "-1") EnableGameSelect(true);

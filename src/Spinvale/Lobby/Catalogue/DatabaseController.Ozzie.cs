@@ -1,5 +1,6 @@
 using Spinvale.Platform.Data.Packages;
 using Spinvale.Platform.Sequences;
+using Spinvale.Presentation.Mascot;
 
 namespace Spinvale.Lobby.Catalogue;
 
@@ -54,6 +55,7 @@ public sealed partial class DatabaseController
             }
             ozzieAudio?.Unload();
             ozzieAudio = package;
+            OzziePackage.Apply(World, package);
         }
         catch (ContentPackageException error)
         {

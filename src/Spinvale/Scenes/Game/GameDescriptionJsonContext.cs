@@ -16,4 +16,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSerializable(typeof(Bonus.ProgressivesDescription))]
 [JsonSerializable(typeof(Bonus.JackpotWheelDescription))]
 [JsonSerializable(typeof(Bonus.CollectablesDescription))]
+[JsonSerializable(typeof(MusicDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

@@ -191,6 +191,9 @@ public static class GameSceneBuilder
             case PickBonusSceneBuilder.FeatureName:
                 PickBonusSceneBuilder.Build(game.Scene, feature, package);
                 break;
+            case MusicSceneBuilder.FeatureName:
+                MusicSceneBuilder.Build(game.Scene, feature, package);
+                break;
             case TicketInfoDisplayFeature:
                 TicketInfoDisplayBuilder.Build(game);
                 break;
