@@ -39,6 +39,9 @@ public sealed record SampleGame
     /// <summary>The looks of the multiplier reel's symbols by multiplier; empty when the game has no multiplier reel.</summary>
     public IReadOnlyList<(int Mutiplier, SymbolLook Look)> MultiplierReel { get; init; } = [];
 
+    /// <summary>Above 0: the music is cut into this many slices that play only while turns follow each other.</summary>
+    public int MusicSlices { get; init; }
+
     public bool JackpotWheel { get; init; }
     public IReadOnlyList<Progressive> Progressives { get; init; } = [];
 

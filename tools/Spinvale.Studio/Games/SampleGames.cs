@@ -120,6 +120,7 @@ public static class SampleGames
         ],
         WinSounds = [Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.Premium, Win.Wild, Win.Scatter],
         AnticipationSymbol = StarlightCarnivalMath.WheelSymbol,
+        MusicSlices = 4,
         Progressives = [new("Grand", 400_000, 1_500_000, 20f), new("Major", 80_000, 300_000, 8f), new("Minor", 15_000, 60_000, 4f)],
         Release = new Release(1, 1, "2026-02-02T09:00:00", "2026-02-09T09:00:00", IsNew: true),
         Seed = 4404,

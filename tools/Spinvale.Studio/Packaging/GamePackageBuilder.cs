@@ -144,7 +144,7 @@ public sealed class GamePackageBuilder
 
     private List<FeatureDescription> Features()
     {
-        var features = new List<FeatureDescription> { Feature("music", new JsonObject { ["mainMusic"] = Sound("sounds/music.wav", sounds.Music()) }), BigWins() };
+        var features = new List<FeatureDescription> { Music(), BigWins() };
         if (game.Model.FreeGames is { } freeGames) features.Add(FreeGames(freeGames));
         if (game.Model.PickBonus is { } pickBonus) features.Add(PickBonus(pickBonus));
         if (game.Model.Wheel is { } wheel) features.Add(PrizeWheel(wheel));
@@ -403,6 +403,16 @@ public sealed class GamePackageBuilder
             var apart = Math.Abs(hue - accentHue) % 360f;
             return Math.Min(apart, 360f - apart) > 40f;
         })];
+    }
+
+    /// <summary>The game's music: its loop, or for a game with sliced music the loop cut into slices that play while turns follow.</summary>
+    private FeatureDescription Music()
+    {
+        var settings = new MusicDescription { anyTouchResetsIdle = true };
+        if (game.MusicSlices > 0)
+            settings.musicSliced = sounds.MusicSlices(game.MusicSlices).Select((slice, i) => Sound($"sounds/music_slice_{i}.wav", slice)).ToList();
+        else settings.mainMusic = Shared("sounds/music.wav", sounds.Music);
+        return Feature(MusicSceneBuilder.FeatureName, settings, GameDescriptionJsonContext.Default.MusicDescription);
     }
 
     private string Sound(string name, AudioClip clip) => entries.Add(name, WavCodec.Encode(clip));

@@ -174,6 +174,14 @@ public sealed class GameSounds(SoundStyle style)
         return signal.LowPass(t => up ? 400 + 6000 * t / 0.35 : 6400 - 6000 * t / 0.35).Edges().ToClip(up ? "popup show" : "popup hide", 0.6);
     }
 
+    /// <summary>The game's music cut into <paramref name="count"/> slices of equal length, in order.</summary>
+    public IReadOnlyList<AudioClip> MusicSlices(int count)
+    {
+        var music = Music();
+        var length = music.Samples.Length / count;
+        return Enumerable.Range(0, count).Select(i => new AudioClip($"music slice {i}", music.Samples[(i * length)..((i + 1) * length)], music.SampleRate, music.Channels)).ToList();
+    }
+
     /// <summary>Sixteen bars of the game's music: a bass line, chords and a bell melody on the scale, looping cleanly.</summary>
     public AudioClip Music()
     {

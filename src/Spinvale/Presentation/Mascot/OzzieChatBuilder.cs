@@ -53,7 +53,7 @@ public static class OzzieChatBuilder
     private static void AddMascotButton()
     {
         if (TempTopBar.Instance is not { } topBar || topBar.MenuButtons.Owner.Find("Bar") is not { } bar) return;
-        var button = ShellOverlaysBuilder.BarButton(bar, "Ozzie", new Vector2(0.72f, 0.5f), new Vector2(110, 48), "Ozzie", 20);
+        var button = ShellOverlaysBuilder.BarButton(bar, "Ozzie", new Vector2(0.036f, 0.5f), new Vector2(84, 48), "Ozzie", 18);
         button.Button.Clicked += topBar.OnClickSpecial;
         if (LoadingMenuController.Instance is { } loading) loading.ozzieButton = button.Button.Owner;
     }
