@@ -1,4 +1,5 @@
 using System.Globalization;
+using Spinvale.Bonus.FreeGames;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
@@ -39,7 +40,7 @@ public sealed class HoldToAutoPlayTests
         for (var spin = 0; spin < 4; spin++)
         {
             host.Tap(Key.Space);
-            host.RunUntil(() => !game.turnInProgress, 60);
+            AnswerBonusPrompts(host, game);
             if (console.tallying) host.Tap(Key.Space);
             host.RunUntil(() => console.IsInteractive && !console.tallying, 60);
         }
@@ -51,5 +52,16 @@ public sealed class HoldToAutoPlayTests
         host.RunUntil(() => turns >= 8 || !console.autoPlaying, 600);
         Assert.InRange(longest, 0.5, LongestSpinSeconds + host.StepSeconds);
         Assert.True(turns >= 8 || !game.turnInProgress, "auto play ended in the middle of a turn");
+    }
+
+    /// <summary>Runs the turn to its end; a free-games prompt that waits for the player gets a press of Space.</summary>
+    private static void AnswerBonusPrompts(HeadlessHost host, GameManager game)
+    {
+        static bool Prompted() => FreeGamesController.Instance is { waitingToStart: true };
+        while (game.turnInProgress)
+        {
+            host.RunUntil(() => !game.turnInProgress || Prompted(), 60);
+            if (Prompted()) host.Tap(Key.Space);
+        }
     }
 }

@@ -1,15 +1,16 @@
 using Spinvale.Platform.Data.Packages;
 using Spinvale.Platform.Sequences;
+using Spinvale.Presentation.Audio;
 using Spinvale.Presentation.Mascot;
 
 namespace Spinvale.Lobby.Catalogue;
 
 public sealed partial class DatabaseController
 {
-    public const string OzzieAudioRecord = "OzzieAudio";
+    public const string OzzieAudioRecord = OzzieAudio.RecordName;
     public const string PackageFailedText = "Failed to load AssetBundle!";
 
-    /// <summary>The open mascot voice package, once it is cached and holds its record; none before or without one.</summary>
+    /// <summary>The open mascot package, once it is cached and its voice lines and poses are read; none before or without one.</summary>
     public ContentPackage? ozzieAudio { get; private set; }
 
     /// <summary>Brings the cached mascot voice package up to date and opens it.</summary>
@@ -48,14 +49,18 @@ public sealed partial class DatabaseController
         try
         {
             var package = ContentPackage.Open(World.Data.FullPath(path));
-            if (!package.Contains(OzzieAudioRecord))
+            try
+            {
+                if (!package.Contains(OzzieAudioRecord)) throw new ContentPackageException($"{path} holds no record \"{OzzieAudioRecord}\".");
+                OzziePackage.Apply(World, package);
+            }
+            catch (ContentPackageException)
             {
                 package.Unload();
-                throw new ContentPackageException($"{path} holds no record \"{OzzieAudioRecord}\".");
+                throw;
             }
             ozzieAudio?.Unload();
             ozzieAudio = package;
-            OzziePackage.Apply(World, package);
         }
         catch (ContentPackageException error)
         {
