@@ -1,4 +1,3 @@
-using Spinvale.Bonus;
 using Spinvale.Lobby.Carousel;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Objects;
@@ -94,8 +93,6 @@ public sealed class MusicController : Component, ITurnMusic
     {
         if (anyTouchResetsIdle && !TurnInProgress) StartIdleTimer();
     }
-
-    public void OnBonusStart() => FadeMainMusicOut(BonusController.MainMusicFadeSeconds);
 
     /// <summary>Raises the main music to full over <paramref name="time"/> seconds, resuming it where an idle fade paused it.</summary>
     public void FadeMainMusicIn(float time)

@@ -5,6 +5,7 @@ using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
 using Spinvale.Platform.UI;
+using Spinvale.Presentation.Audio;
 using Spinvale.Scenes;
 using static Spinvale.Scenes.UIBuild;
 
@@ -49,12 +50,13 @@ public static class OzzieChatBuilder
         return chat;
     }
 
-    /// <summary>The top bar's mascot button, hidden with the lobby's buttons while a game loads.</summary>
+    /// <summary>The top bar's mascot button: the mascot greets the player and says a line. It hides while a game loads.</summary>
     private static void AddMascotButton()
     {
         if (TempTopBar.Instance is not { } topBar || topBar.MenuButtons.Owner.Find("Bar") is not { } bar) return;
         var button = ShellOverlaysBuilder.BarButton(bar, "Ozzie", new Vector2(0.036f, 0.5f), new Vector2(84, 48), "Ozzie", 18);
         button.Button.Clicked += topBar.OnClickSpecial;
+        if (AudioController.Instance is { } sound) button.Button.Clicked += sound.PlayOzzieSound;
         if (LoadingMenuController.Instance is { } loading) loading.ozzieButton = button.Button.Owner;
     }
 }

@@ -63,6 +63,8 @@ public sealed class OzzieChatTests
         shell.Click(shell.Button("Top Bar", "Ozzie"));
 
         Assert.Equal(TempTopBar.SpecialText, Chat.text.Text);
+        var general = AudioController.Instance!.ozzieAudio!.Lines(AudioController.OzzieSoundTypes.genaral);
+        Assert.Contains(shell.Host.Audio.Played, voice => general.Contains(voice.Clip));
         Assert.True(Chat.tapClearText!.ActiveSelf);
         Assert.Same(Ozzie.sprites[0], Figure.Sprite);
         Assert.Equal([false], menu.GameSelect);
