@@ -1,10 +1,10 @@
-using Spinvale.Presentation.Audio;
 using System.Globalization;
 using Spinvale.Lobby;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.Tweens;
 using Spinvale.Platform.UI;
+using Spinvale.Presentation.Audio;
 using Spinvale.Turn.Console;
 using DailyResponse = Spinvale.Account.DatabaseManager.DailyResponse;
 

@@ -1,4 +1,3 @@
-using Spinvale.Presentation.Audio;
 using System.Globalization;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Core;
@@ -7,6 +6,7 @@ using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.Tweens;
+using Spinvale.Presentation.Audio;
 using Spinvale.Turn;
 using Spinvale.Turn.Console;
 using Spinvale.Turn.Features;

@@ -1,4 +1,3 @@
-using Spinvale.Presentation.Audio;
 using System.Globalization;
 using System.Numerics;
 using Spinvale.Bonus.PrizeWheel;
@@ -12,6 +11,7 @@ using Spinvale.Platform.Input;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.Tweens;
+using Spinvale.Presentation.Audio;
 using Spinvale.Turn;
 using Spinvale.Turn.Console;
 using Spinvale.Turn.Features;

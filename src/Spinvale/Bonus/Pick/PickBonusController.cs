@@ -1,6 +1,6 @@
-using Spinvale.Presentation.Audio;
 using System.Globalization;
 using Spinvale.Platform.Sequences;
+using Spinvale.Presentation.Audio;
 using Spinvale.Turn.Console;
 using Spinvale.Turn.Features;
 using Spinvale.Turn.Reels;

@@ -1,4 +1,3 @@
-using Spinvale.Presentation.Audio;
 using System.Globalization;
 using System.Numerics;
 using Spinvale.Platform.Audio;
@@ -9,6 +8,7 @@ using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.Tweens;
+using Spinvale.Presentation.Audio;
 using Spinvale.Turn.Console;
 using Spinvale.Turn.Features;
 using Spinvale.Turn.Tickets;

@@ -1,4 +1,3 @@
-using Spinvale.Presentation.Audio;
 using System.Numerics;
 using Spinvale.Account;
 using Spinvale.Bonus.Progressives;
@@ -7,6 +6,7 @@ using Spinvale.Platform.Core;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Objects;
+using Spinvale.Presentation.Audio;
 using Spinvale.Turn.Console;
 
 namespace Spinvale.Lobby.Carousel;
