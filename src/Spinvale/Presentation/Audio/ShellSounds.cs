@@ -13,8 +13,9 @@ public static class ShellSounds
     /// <summary>The loop fades in and out over its first and last hundredth of a second, so it joins without a click.</summary>
     private const double EdgesPerSecond = 100;
 
-    /// <summary>Chords of the lobby's loop, one a bar, as semitones above A3.</summary>
-    private static readonly int[][] chords = [[0, 4, 7], [5, 9, 12], [7, 11, 14], [4, 7, 11]];
+    /// <summary>Chords of the lobby's loop, one a bar, in hertz: from semitones above A3.</summary>
+    private static readonly double[][] chords = new[] { new[] { 0, 4, 7 }, [5, 9, 12], [7, 11, 14], [4, 7, 11] }
+        .Select(chord => chord.Select(step => 220 * Math.Pow(2, step / 12.0)).ToArray()).ToArray();
 
     /// <summary>A short wooden knock.</summary>
     public static AudioClip ReelStop() =>
@@ -41,11 +42,10 @@ public static class ShellSounds
             var chord = chords[(int)(t / (4 * Beat)) % Bars];
             var inBeat = t % Beat;
             var beat = (int)(t / Beat);
-            var pad = chord.Sum(step => Math.Sin(2 * Math.PI * Note(step) * t)) / chord.Length * 0.18;
-            var bass = Math.Sin(2 * Math.PI * Note(chord[beat % 2 == 0 ? 0 : 2] - 12) * t) * Math.Exp(-inBeat * 3) * 0.3;
-            var pluck = Math.Sin(2 * Math.PI * Note(chord[beat % 3] + 12) * t) * Math.Exp(-inBeat * 9) * 0.2;
-            return (pad + bass + pluck) * Math.Min(1, Math.Min(t, Bars * 4 * Beat - t) * EdgesPerSecond);
+            var pad = 0.0;
+            foreach (var hertz in chord) pad += Math.Sin(2 * Math.PI * hertz * t);
+            var bass = Math.Sin(Math.PI * chord[beat % 2 == 0 ? 0 : 2] * t) * Math.Exp(-inBeat * 3) * 0.3;
+            var pluck = Math.Sin(4 * Math.PI * chord[beat % 3] * t) * Math.Exp(-inBeat * 9) * 0.2;
+            return (pad / chord.Length * 0.18 + bass + pluck) * Math.Min(1, Math.Min(t, Bars * 4 * Beat - t) * EdgesPerSecond);
         }, MusicRate);
-
-    private static double Note(int semitones) => 220 * Math.Pow(2, semitones / 12.0);
 }
