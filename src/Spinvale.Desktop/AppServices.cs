@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Spinvale.Lobby;
+using Spinvale.Platform.Data;
 using Spinvale.Platform.Logging;
 using Spinvale.Server;
 
@@ -8,7 +9,8 @@ namespace Spinvale.Desktop;
 /// <summary>
 /// The services the app talks to: the remote ones its settings name, and for the rest Spinvale.Server started
 /// inside this process on a free loopback port, with SQLite in the data folder, serving the local content folder
-/// (published with the studio on the first start). The app reaches both kinds over real HTTP alike.
+/// (published with the studio on the first start) and, beside an embedded backend, an administration service with the
+/// staff account of <see cref="StaffFile"/>. The app reaches both kinds over real HTTP alike.
 /// </summary>
 public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposable
 {
@@ -23,6 +25,9 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
 
     /// <summary>Publishes the bundled games into a folder, reporting each step.</summary>
     public Action<string, Action<string>> Publish { get; init; } = LocalContent.PublishSampleGames;
+
+    /// <summary>Where the embedded administration service's staff password is printed on the first start.</summary>
+    public TextWriter Terminal { get; init; } = Console.Out;
 
     /// <summary>The games the publish makes, in catalogue order, for the progress texts.</summary>
     public IReadOnlyList<(string Id, string Name)> PublishedGames { get; init; } = LocalContent.SampleGameNames;
@@ -63,6 +68,7 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
         {
             Content = localContent ?? Directory.CreateDirectory(Path.Combine(dataFolder, EmptyContentFolderName)).FullName,
             Sqlite = Path.Combine(dataFolder, DatabaseFileName),
+            Staff = backend is null ? [StaffFile.Ensure(new DataFolder(dataFolder), Terminal)] : [],
             ConfigureLogging = logging => logging.AddProvider(new ServerLog(log)),
         }).ConfigureAwait(false);
         (BackendUrl, ContentUrl) = (backend ?? embedded.BackendUrl, content ?? embedded.ContentUrl);

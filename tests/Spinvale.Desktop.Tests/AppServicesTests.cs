@@ -1,3 +1,7 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.RegularExpressions;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 
@@ -10,13 +14,17 @@ public sealed class AppServicesTests : IAsyncLifetime
 
     private readonly string data = Directory.CreateTempSubdirectory("spinvale-services-").FullName;
     private readonly List<string> published = new();
+    private readonly StringWriter terminal = new();
+    private readonly World world = new();
     private AppServices services = null!;
 
     public Task InitializeAsync()
     {
-        services = new AppServices(data, new World().Log) { Publish = (folder, _) => published.Add(folder) };
+        services = Services();
         return Task.CompletedTask;
     }
+
+    private AppServices Services() => new(data, world.Log) { Publish = (folder, _) => published.Add(folder), Terminal = terminal };
 
     public async Task DisposeAsync()
     {
@@ -46,5 +54,38 @@ public sealed class AppServicesTests : IAsyncLifetime
         Assert.Empty(published);
         Assert.True(File.Exists(Path.Combine(data, AppServices.DatabaseFileName)));
         Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(data, AppServices.EmptyContentFolderName)));
+    }
+
+    [Fact]
+    public async Task The_embedded_administration_service_takes_the_staff_password_printed_once_on_the_first_start_and_kept_only_hashed()
+    {
+        await services.StartAsync(null, RemoteContent, new StartupProgress());
+        var printed = terminal.ToString();
+        var password = Regex.Match(printed, "name \"staff\", password \"(\\w+)\"").Groups[1].Value;
+        Assert.Equal(StaffFile.PasswordLength, password.Length);
+        var file = File.ReadAllText(Path.Combine(data, StaffFile.FileName));
+        Assert.DoesNotContain(password, file);
+        Assert.Contains("pbkdf2-sha256$", file);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(data, StaffFile.FileName)));
+        Assert.Equal(HttpStatusCode.OK, await AdminPage(StaffFile.DefaultUser, password));
+        Assert.Equal(HttpStatusCode.Unauthorized, await AdminPage(StaffFile.DefaultUser, password + "x"));
+
+        await services.DisposeAsync();
+        services = Services();
+        await services.StartAsync(null, RemoteContent, new StartupProgress());
+        Assert.Equal(printed, terminal.ToString());
+        Assert.Equal(HttpStatusCode.OK, await AdminPage(StaffFile.DefaultUser, password));
+        Assert.DoesNotContain(world.Log.Entries, entry => entry.Message.Contains(password, StringComparison.Ordinal));
+    }
+
+    private async Task<HttpStatusCode> AdminPage(string user, string password)
+    {
+        using var http = new HttpClient();
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(services.AdminUrl!, "user/Admin/UserData"))
+        {
+            Content = new StringContent("""{"Id":"","limit":10,"startAfter":""}""", Encoding.UTF8, "application/json"),
+        };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Basic", Convert.ToBase64String(Encoding.UTF8.GetBytes(user + ":" + password)));
+        return (await http.SendAsync(request)).StatusCode;
     }
 }

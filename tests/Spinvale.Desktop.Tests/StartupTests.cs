@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Spinvale.Account;
+using Spinvale.Account.DailyBonus;
 using Spinvale.Lobby;
 using Spinvale.Lobby.Carousel;
 using Spinvale.Lobby.Catalogue;
@@ -190,15 +191,29 @@ public sealed class StartupTests : IAsyncLifetime
             Click(new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
         }
 
-        /// <summary>Waits for the lobby to take taps, clicks the tile in the middle and waits for its game to take the play key.</summary>
+        /// <summary>
+        /// Waits for the lobby to take taps, first taking the daily bonus a new guest is offered through its first
+        /// pick, clicks the tile in the middle and waits for its game to take the play key.
+        /// </summary>
         public void OpenFromLobby()
         {
-            host.RunUntil(() => LobbyController.Instance is { menuActive: true, gameSelectClickable: true } && LoadingMenuController.Instance is { IsShowing: false },
+            host.RunUntil(() => BonusPicksShown || LobbyReady && !host.World.HasPendingAsync && DailyBonusController.Instance is not { inProgress: true },
                 timeoutSeconds: 600, realTimeout: Patience);
+            if (BonusPicksShown)
+            {
+                Click("Daily Bonus", "Pick 1");
+                host.RunUntil(() => DailyBonusController.Instance is not { inProgress: true } && LobbyReady, timeoutSeconds: 60, realTimeout: Patience);
+            }
             var lobby = LobbyController.Instance!;
             Click(lobby.menuCamera!.WorldToScreen(lobby.tileGroups[lobby.MiddleTile()].Owner.Position));
             host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
         }
+
+        private static bool LobbyReady =>
+            LobbyController.Instance is { menuActive: true, gameSelectClickable: true } && LoadingMenuController.Instance is { IsShowing: false };
+
+        private static bool BonusPicksShown =>
+            DailyBonusController.Instance is { canvasGroup.Interactable: true } && LoadingMenuController.Instance is { IsShowing: false };
 
         private void Click(System.Numerics.Vector2 point)
         {

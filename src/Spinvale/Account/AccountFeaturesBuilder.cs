@@ -9,14 +9,14 @@ using Spinvale.Platform.Scenes;
 namespace Spinvale.Account;
 
 /// <summary>
-/// The account's parts of the shell beside the profile: login, settings, levels, store and feedback. The daily
-/// bonus (<see cref="DailyBonusBuilder"/>) is added by whoever builds the shell, once the lobby's start takes it.
+/// The account's parts of the shell beside the profile: login, daily bonus, settings, levels, store and feedback.
 /// </summary>
 public static class AccountFeaturesBuilder
 {
     public static void Build(Scene scene)
     {
         LoginPopupBuilder.Build(scene);
+        DailyBonusBuilder.Build(scene);
         SettingsMenuBuilder.Build(scene);
         LevelDisplayBuilder.Build(scene);
         StoreBuilder.Build(scene);

@@ -44,11 +44,16 @@ public sealed class CreditOutbox
     public int PendingAmount(string id) =>
         checked((int)journal.Entries.Where(e => e.Id == id && !e.endSession).Sum(e => (long)e.amount));
 
-    /// <summary>Journals <paramref name="change"/> (on disk before this returns) and queues it.</summary>
-    public void Add(CreditChange change)
+    /// <summary>
+    /// Journals <paramref name="change"/> (on disk before this returns) and queues it. The task completes once the
+    /// backend has answered it: true when applied, false when refused; it waits through transport failures.
+    /// </summary>
+    public Task<bool> Add(CreditChange change)
     {
         journal.Append(change);
-        Enqueue(ForEntry(change));
+        var answered = new TaskCompletionSource<bool>();
+        Enqueue(ForEntry(change, answered));
+        return answered.Task;
     }
 
     /// <summary>
@@ -150,15 +155,26 @@ public sealed class CreditOutbox
 
     private void OnAnswered() => answeredSinceFailure = true;
 
-    private Delivery ForEntry(CreditChange entry) => entry.endSession
-        ? new Delivery("the end of a session", () => EndSession(entry), () => journal.Remove(entry), entry)
-        : new Delivery(Describe(entry), () => Report(entry), () => journal.Remove(entry), entry);
+    private Delivery ForEntry(CreditChange entry, TaskCompletionSource<bool>? answered = null)
+    {
+        var applied = entry.endSession;
+        if (entry.endSession) return new Delivery("the end of a session", () => EndSession(entry), Answer, entry);
+        return new Delivery(Describe(entry), async () => applied = await Report(entry), Answer, entry);
 
-    private async Task Report(CreditChange change)
+        void Answer()
+        {
+            journal.Remove(entry);
+            answered?.SetResult(applied);
+        }
+    }
+
+    /// <summary>Sends one change; true when the backend applied it.</summary>
+    private async Task<bool> Report(CreditChange change)
     {
         var backend = DatabaseManager.Instance ?? throw BackendException.Network("The shell has no backend client.", 0);
-        if (await backend.OnCreditDebitAmountAsync(change) is null)
-            world.Log.Error($"The backend refused {Describe(change)}; it is not sent again.");
+        if (await backend.OnCreditDebitAmountAsync(change) is not null) return true;
+        world.Log.Error($"The backend refused {Describe(change)}; it is not sent again.");
+        return false;
     }
 
     private Task EndSession(CreditChange marker)

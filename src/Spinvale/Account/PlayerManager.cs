@@ -124,12 +124,20 @@ public sealed partial class PlayerManager : Component, IPlayerCredits
     /// Applies a signed change to the account's credits: the record changes and is saved, and a non-zero change is
     /// journaled (flushed to disk before the record is written) for the backend.
     /// </summary>
-    public void AddCredits(int amount, string gameName)
+    public void AddCredits(int amount, string gameName) => AddCreditsAnswered(amount, gameName);
+
+    /// <summary>
+    /// <see cref="AddCredits"/>, with the backend's answer: true once it applied the change, false when it refused it
+    /// (or the change stays local, made before the account exists). A change of 0 is true at once.
+    /// </summary>
+    public Task<bool> AddCreditsAnswered(int amount, string gameName)
     {
         user.Credits = checked(user.Credits + amount);
-        if (amount != 0 && user.HasAccount) outbox.Add(new CreditChange { key = CreditOutbox.NewKey(), Id = user.Id, game = gameName, amount = amount });
+        var answer = Task.FromResult(amount == 0);
+        if (amount != 0 && user.HasAccount) answer = outbox.Add(new CreditChange { key = CreditOutbox.NewKey(), Id = user.Id, game = gameName, amount = amount });
         else if (amount != 0) World.Log.Warning("A credit change was made before the account exists; it stays local.");
         SetUser(user);
+        return answer;
     }
 
     /// <summary>Sets the record's credits; nothing is reported to the backend.</summary>

@@ -50,9 +50,7 @@ internal sealed class AccountShell
             World.Instances.Set<ILoginPopup>(Parts);
             World.Instances.Set<IDailyBonus>(Parts);
         }
-        ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl), Content = contentUrl is null ? null : new Uri(contentUrl), Admin = adminUrl is null ? null : new Uri(adminUrl),
-            AddMenu = standIns ? null : scene => DailyBonusBuilder.Build(scene),
-        });
+        ShellSceneBuilder.Register(World.Scenes, new ShellSettings { Backend = new Uri(backendUrl), Content = contentUrl is null ? null : new Uri(contentUrl), Admin = adminUrl is null ? null : new Uri(adminUrl) });
         World.Scenes.LoadAdditive(ShellSceneBuilder.SceneName);
     }
 
@@ -109,17 +107,12 @@ internal sealed class AccountShell
     public void CollectDailyBonus()
     {
         WaitForBonusPicks();
-        Click("Pick 1");
-        var bonus = World.Instances.Get<DailyBonusController>()!;
-        Host.RunPatiently(() => !bonus.inProgress && Profile.outbox.IsIdle && !World.HasPendingAsync);
+        Host.TakeDailyBonus();
+        Host.RunPatiently(() => Profile.outbox.IsIdle && !World.HasPendingAsync);
     }
 
     /// <summary>Runs frames until the bonus's picks take a click: its panel is up and no loading cover lies over it.</summary>
-    public void WaitForBonusPicks()
-    {
-        var bonus = World.Instances.Get<DailyBonusController>()!;
-        Host.RunPatiently(() => bonus.canvasGroup.Interactable && !World.Instances.Get<LoadingMenuController>()!.IsShowing);
-    }
+    public void WaitForBonusPicks() => Host.RunPatiently(World.BonusPicksShown);
 
     public void Click(string controlName) => Host.Click(Named<Selectable>(controlName).Owner);
 

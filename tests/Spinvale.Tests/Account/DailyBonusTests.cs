@@ -42,6 +42,7 @@ public sealed class DailyBonusTests : IDisposable
         var before = shell.Profile.user.Credits;
 
         shell.Click("Pick 2");
+        Assert.Contains(shell.Host.Audio.Played, voice => voice.Clip == bonus.winSound);
         shell.Click("Pick 1");
 
         Assert.Equal(Money(won), Label(shell, 1));

@@ -50,6 +50,23 @@ public sealed class FeedbackTests : IDisposable
     }
 
     [Fact]
+    public void A_long_run_uploads_its_newest_messages_under_the_size_limit_and_says_how_many_were_left_out()
+    {
+        var shell = Run(server.ContentUrl);
+        var message = new string('x', 990);
+        for (var i = 0; i < 1_500; i++) shell.World.Log.Info($"Message {i:D4} {message}");
+        SendLog(shell);
+
+        var page = Assert.Single(shell.World.Device.OpenedUrls).ToString();
+        var stored = StoredLog(long.Parse(page[(server.ContentUrl + "feedback?log=").Length..]));
+        Assert.StartsWith("Device Name: ", stored);
+        Assert.InRange(stored.Length, ReportController.MaxLogChars - 2_000, ReportController.MaxLogChars + 2_000);
+        Assert.DoesNotContain("Message 0000 ", stored);
+        Assert.Contains("Message 1499 ", stored);
+        Assert.Matches(@"\nSupports Audio: True\n\n\(\d+ earlier log messages are left out to keep the log under its size limit\.\)\n\nLOG\n", stored);
+    }
+
+    [Fact]
     public void A_failed_upload_still_opens_the_feedback_page_with_no_number_and_the_update_page_names_the_platform()
     {
         var shell = Run(server.BackendUrl.Replace("/api/", "/nowhere/spinvale/"));

@@ -58,23 +58,56 @@ public sealed class StoreTests : IDisposable
         Assert.True(dialog.IsOpen);
         Assert.Equal(PurchaseDialog.NoMoneyText, shell.Named<UIText>("Notice").Text);
         shell.Click("Confirm Purchase");
-
+        var popup = shell.World.Instances.Get<PopupMessageController>()!.popupMessages[0];
         Assert.Equal(before + 1_500_000, shell.Profile.user.Credits);
+        Assert.True(shell.World.Instances.Get<LoadingMenuController>()!.IsShowing, "The purchase waits for the backend behind the loading cover.");
+        Assert.NotEqual("Purchase Processed", popup.headerText!.Text);
+
+        shell.Host.RunPatiently(() => shell.Profile.outbox.IsIdle && !shell.World.HasPendingAsync);
         Assert.Equal(before + 1_500_000, shell.Console.GetBalance());
         Assert.False(Store(shell).IsStoreOpen());
-        var popup = shell.World.Instances.Get<PopupMessageController>()!.popupMessages[0];
         Assert.Equal(("Purchase Processed", "You bought 15,000 Credits."), (popup.headerText!.Text, popup.bodyText!.Text));
-        shell.Host.RunPatiently(() => shell.Profile.outbox.IsIdle && !shell.World.HasPendingAsync);
         Assert.Equal(before + 1_500_000, server.Balance(shell.Profile.user.Id));
         Assert.Contains(server.Ledger(shell.Profile.user.Id), entry => entry.Amount == 1_500_000);
     }
 
     [Fact]
-    public void A_cancelled_purchase_says_so_grants_nothing_and_leaves_the_store_open()
+    public void A_purchase_the_backend_refuses_gives_its_credits_back_and_says_so_with_the_store_left_open()
     {
         var shell = Open();
         var before = shell.Profile.user.Credits;
+        // The published catalogue no longer sells the pack the app still offers.
+        File.WriteAllText(Path.Combine(server.ContentFolder, StoreContent.CatalogueFile), """{"products":[]}""");
         Buy(shell, 0);
+        shell.Click("Confirm Purchase");
+        var loading = shell.World.Instances.Get<LoadingMenuController>()!;
+        shell.Host.RunPatiently(() => shell.Profile.outbox.IsIdle && !shell.World.HasPendingAsync && !loading.IsShowing);
+
+        Assert.Equal(before, shell.Profile.user.Credits);
+        Assert.Equal(before, shell.Console.GetBalance());
+        Assert.Equal(before, server.Balance(shell.Profile.user.Id));
+        Assert.True(Store(shell).IsStoreOpen());
+        var popup = shell.World.Instances.Get<PopupMessageController>()!.popupMessages[0];
+        var product = Store(shell).storeItemUIs[0].product!;
+        Assert.Equal(("Purchase Failed", StoreController.RefusedText(product)), (popup.headerText!.Text, popup.bodyText!.Text));
+    }
+
+    [Fact]
+    public void A_pack_bought_from_its_detail_panel_and_cancelled_says_so_grants_nothing_and_leaves_the_store_open()
+    {
+        var shell = Open();
+        var before = shell.Profile.user.Credits;
+        shell.Click("Store");
+        var row = Store(shell).storeItemUIs[2];
+        shell.Host.Click(row.Owner.Find("Info")!);
+        Assert.Same(row.product, Store(shell).infoProduct);
+        Assert.Equal(1f, Store(shell).infoCanvasGroup.Alpha);
+        Assert.Equal(("40,000 Credits", "$6.99 USD"), (shell.Named<UIText>("Info Title").Text, shell.Named<UIText>("Info Price").Text));
+        Assert.Equal(StoreItemUI.DefaultDescription("40,000 Credits"), shell.Named<UIText>("Info Description").Text);
+
+        shell.Click("Buy From Info");
+        Assert.Equal(0f, Store(shell).infoCanvasGroup.Alpha);
+        Assert.Equal("40,000 Credits", shell.Named<UIText>("Pack").Text);
         shell.Click("Cancel Purchase");
 
         Assert.Equal(before, shell.Profile.user.Credits);

@@ -9,6 +9,7 @@ using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Scenes;
 using Spinvale.Scenes;
+using Spinvale.Tests.Account;
 using Spinvale.Turn;
 
 namespace Spinvale.Tests.Lobby;
@@ -44,9 +45,12 @@ internal sealed class LobbyApp
     public PopupMessageController Popup => PopupMessageController.Instance!;
     public LoadingMenuController Loading => LoadingMenuController.Instance!;
 
-    /// <summary>Runs until the lobby shows its games and takes taps, the thumbnails' downloads done.</summary>
+    /// <summary>
+    /// Runs until the lobby shows its games and takes taps, the thumbnails' downloads done, taking the daily bonus
+    /// on the way when the backend offers one.
+    /// </summary>
     public void WaitForLobby() =>
-        Host.RunUntil(() => Lobby is { menuActive: true, gameSelectClickable: true } && !Catalogue.IsBusy && !World.HasPendingAsync && !Loading.IsShowing, 30);
+        Host.RunUntilPastBonus(() => Lobby is { menuActive: true, gameSelectClickable: true } && !Catalogue.IsBusy && !World.HasPendingAsync && !Loading.IsShowing, 30);
 
     /// <summary>Runs until a game is set up and its loading cover gone; a time-out quotes the log.</summary>
     public GameManager WaitForGame()

@@ -32,7 +32,10 @@ public static class DailyBonusBuilder
             picks.Add(element.Add(new DailyBonusPick { textMesh = label, face = image }));
             buttons.Add(element.AddComponent<Button>());
         }
-        var controller = root.Add(new DailyBonusController { canvasGroup = group, dailyBonusPicks = picks });
+        var controller = root.Add(new DailyBonusController
+        {
+            canvasGroup = group, dailyBonusPicks = picks, winSound = ConsoleSounds.TallyCap(),
+        });
         for (var i = 0; i < buttons.Count; i++)
         {
             var index = i;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Spinvale.Lobby;
+using Spinvale.Platform.Audio;
+using Spinvale.Platform.Drawing.Particles;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.Tweens;
@@ -22,9 +24,19 @@ public sealed class DailyBonusController : Component, IDailyBonus
     public const float FadeInSeconds = 0.5f;
     public const float FadeOutSeconds = 0.25f;
     public const float RevealSeconds = 3f;
+    public const string OfferedLog = "The daily bonus waits for a pick.";
 
     public required CanvasGroup canvasGroup;
     public required List<DailyBonusPick> dailyBonusPicks;
+
+    /// <summary>Played through the shell's sound when a pick is chosen.</summary>
+    public AudioClip? winSound;
+
+    /// <summary>Played while the win is shown.</summary>
+    public List<ParticleEmitter> onWinParticals = new();
+
+    /// <summary>Hidden while the bonus is on screen.</summary>
+    public List<SceneObject> toggleAssets = new();
 
     /// <summary>The amounts the picks show when the backend sends fewer than three; at least one per pick.</summary>
     public int[] bonusAmount = [500, 1000, 2500, 5000];
@@ -70,6 +82,7 @@ public sealed class DailyBonusController : Component, IDailyBonus
         // Fewer values than picks would leave a pick with nothing to show: such a list keeps the scene's values.
         if (dailyResponse.bonusData.Count >= Math.Max(3, dailyBonusPicks.Count)) bonusAmount = dailyResponse.bonusData.ToArray();
         queWinAmount = dailyResponse.bonus;
+        foreach (var asset in toggleAssets) asset.SetActive(false);
         foreach (var pick in dailyBonusPicks) pick.ResetPick();
         AudioController.Instance?.PlayOzzieSound(AudioController.OzzieSoundTypes.selectBonus);
         interactable = true;
@@ -77,6 +90,7 @@ public sealed class DailyBonusController : Component, IDailyBonus
         Play(Tween.To(() => canvasGroup.Alpha, value => canvasGroup.Alpha = value, 1f, FadeInSeconds).OnComplete(() =>
         {
             canvasGroup.BlocksRaycasts = canvasGroup.Interactable = true;
+            World.Log.Info(OfferedLog);
             StartSequence(TeaseLoop());
         }));
     }
@@ -121,6 +135,8 @@ public sealed class DailyBonusController : Component, IDailyBonus
 
     private IEnumerable<Wait?> Redeem(int chosen)
     {
+        if (winSound is { } sound) AudioController.Instance?.Play(sound, 1f);
+        foreach (var particles in onWinParticals) particles.Play();
         var amount = queWinAmount >= 0 ? queWinAmount : bonusAmount[World.Random.Range(0, bonusAmount.Length)];
         var remaining = bonusAmount.ToList();
         remaining.Remove(amount);
@@ -145,6 +161,8 @@ public sealed class DailyBonusController : Component, IDailyBonus
         SetTimeTomorrow();
         World.Log.Warning("Redeeming bonus.");
         foreach (var pick in dailyBonusPicks) pick.ResetPick();
+        foreach (var particles in onWinParticals) particles.Stop();
+        foreach (var asset in toggleAssets) asset.SetActive(true);
         EnableGameSelect(true);
         inProgress = false;
     }

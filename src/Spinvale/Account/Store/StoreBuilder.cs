@@ -11,8 +11,8 @@ using static Spinvale.Scenes.UIBuild;
 namespace Spinvale.Account.Store;
 
 /// <summary>
-/// The store's look: the panel with its rows and guest warning, the simulated store's purchase dialog above the
-/// loading cover, and the top bar's store button.
+/// The store's look: the panel with its rows and guest warning, the product detail panel over it, the simulated
+/// store's purchase dialog above the loading cover, and the top bar's store button.
 /// </summary>
 public static class StoreBuilder
 {
@@ -34,17 +34,33 @@ public static class StoreBuilder
         var holder = Element(panel, "Rows", new Vector2(0.5f, 0.56f), new Vector2(RowSize.X, 500));
         holder.Add(new VerticalLayout { Spacing = 6, ChildHorizontal = HorizontalAlignment.Center, ChildVertical = VerticalAlignment.Top });
         var defaults = DefaultPictures();
+        var info = Element(root, "Store Info", new Vector2(0.5f), ConsoleLayoutBuilder.ReferenceResolution);
+        var infoGroup = info.AddComponent<CanvasGroup>();
+        Dimmer(info);
+        var infoPanel = Panel(info, "Info Panel", new Vector2(0.5f), new Vector2(600, 380));
+        var infoTitle = Label(infoPanel, "Info Title", new Vector2(0.5f, 0.14f), new Vector2(540, 48), "", 30, Gold, bold: true);
+        var infoDescription = Label(infoPanel, "Info Description", new Vector2(0.5f, 0.42f), new Vector2(520, 120), "", 20, Cream);
+        infoDescription.Wrap = true;
+        var infoPrice = Label(infoPanel, "Info Price", new Vector2(0.5f, 0.66f), new Vector2(520, 36), "", 24, Cream, bold: true);
+        var closeInfo = Button(infoPanel, "Close Info", new Vector2(0.3f, 0.86f), new Vector2(200, 54), "Close");
+        var buyInfo = Button(infoPanel, "Buy From Info", new Vector2(0.7f, 0.86f), new Vector2(200, 54), "Buy");
 
         var dialog = BuildDialog(scene);
         var store = root.Add(new StoreController
         {
             storeGroup = group,
+            infoCanvasGroup = infoGroup,
+            infoTitle = infoTitle,
+            infoDescription = infoDescription,
+            infoPrize = infoPrice,
             storeItemUIHolder = holder,
             storeItemUITemplate = parent => Row(parent, defaults),
             guestModeWarningText = warning,
             purchasing = purchasing ?? new SimulatedStore(dialog),
         });
         close.Clicked += store.CloseStore;
+        closeInfo.Clicked += store.HideInfo;
+        buyInfo.Clicked += store.BuyFromInfo;
         if (scene.Roots.FirstOrDefault(o => o.Name == "Top Bar")?.Find("Menu Buttons/Bar") is { } bar)
         {
             store.storeButton = Button(bar, "Store", new Vector2(0.655f, 0.5f), new Vector2(100, 48), "Store", 18);
@@ -60,12 +76,14 @@ public static class StoreBuilder
         row.Add(new Image { Color = new Color(0.1f, 0.02f, 0.2f, 0.85f) });
         var picture = Element(row, "Picture", new Vector2(0.06f, 0.5f), new Vector2(66)).Add(new Image { PreserveAspect = true });
         var name = Left(Element(row, "Name", new Vector2(0.28f, 0.5f), new Vector2(220, 70)), "", 24, Gold, bold: true);
-        var description = Left(Element(row, "Description", new Vector2(0.57f, 0.5f), new Vector2(230, 70)), "", 13, Cream);
+        var description = Left(Element(row, "Description", new Vector2(0.55f, 0.5f), new Vector2(200, 70)), "", 13, Cream);
         description.Wrap = true;
+        var info = Button(row, "Info", new Vector2(0.71f, 0.5f), new Vector2(44, 44), "i", 22);
         var price = Label(row, "Price", new Vector2(0.8f, 0.5f), new Vector2(110, 40), "", 18, Cream, bold: true);
         var buy = Button(row, "Buy", new Vector2(0.935f, 0.5f), new Vector2(84, 48), "Buy", 20);
         var item = row.Add(new StoreItemUI { nameText = name, descriptionText = description, priceText = price, buyButton = buy, thumbnailImage = picture, thumbnails = defaults });
         buy.Clicked += item.OnBuyClicked;
+        info.Clicked += item.OnInfoClicked;
         return item;
     }
 

@@ -27,6 +27,10 @@ public sealed class StoreController : Component, IStoreListener
     public required Func<SceneObject, StoreItemUI> storeItemUITemplate;
     public required UIText guestModeWarningText;
     public required IPurchasingService purchasing;
+    public required CanvasGroup infoCanvasGroup;
+    public required UIText infoTitle;
+    public required UIText infoDescription;
+    public required UIText infoPrize;
 
     /// <summary>The top bar's store button, switched off when the store cannot load.</summary>
     public Button? storeButton;
@@ -37,6 +41,8 @@ public sealed class StoreController : Component, IStoreListener
     public bool isReady => products is not null;
     public List<StoreItemUI> storeItemUIs { get; } = new();
     public List<Thumbnail> specialThumbnails { get; private set; } = new();
+    /// <summary>The product the detail panel shows.</summary>
+    public StoreProduct? infoProduct { get; private set; }
 
     private IReadOnlyList<StoreProduct>? products;
     private bool catalogueRequested;
@@ -47,6 +53,7 @@ public sealed class StoreController : Component, IStoreListener
     {
         if (!World.Instances.TryClaim(this)) throw new InvalidOperationException("This world already has a StoreController.");
         ShowPanel(false);
+        SetShown(infoCanvasGroup, false);
     }
 
     protected override void OnFirstFrame()
@@ -98,6 +105,27 @@ public sealed class StoreController : Component, IStoreListener
         purchasing.InitiatePurchase(product);
     }
 
+    /// <summary>Shows the detail panel with the product's title, description and price.</summary>
+    public void ShowInfo(StoreProduct product)
+    {
+        infoProduct = product;
+        infoTitle.Text = product.metadata.localizedTitle;
+        infoDescription.Text = product.metadata.localizedDescription is { Length: > 0 } description
+            ? description
+            : StoreItemUI.DefaultDescription(product.metadata.localizedTitle);
+        infoPrize.Text = product.metadata.localizedPriceString + " " + product.metadata.isoCurrencyCode;
+        SetShown(infoCanvasGroup, true);
+    }
+
+    public void HideInfo() => SetShown(infoCanvasGroup, false);
+
+    /// <summary>The detail panel's buy button: hides the panel and buys its product.</summary>
+    public void BuyFromInfo()
+    {
+        HideInfo();
+        if (infoProduct is { } product) BuyProduct(product);
+    }
+
     /// <summary>The loaded picture of a product, or none.</summary>
     public Sprite? GetThumbnail(string id) => specialThumbnails.FirstOrDefault(t => t.id == id)?.sprite;
 
@@ -123,7 +151,11 @@ public sealed class StoreController : Component, IStoreListener
     public void OnInitializeFailed(string reason) =>
         PopupMessageController.Instance?.ShowPopupMessage(0, "Store Initialize Failed", reason, true);
 
-    /// <summary>Grants the purchased product's payouts as credits, to the account and the balance display; finished at once.</summary>
+    /// <summary>
+    /// Grants the purchased product's payouts as credits to the account; the balance display and "Purchase Processed"
+    /// follow the backend's answer, and credits it refuses are taken back with a "Purchase Failed" message. The
+    /// purchase itself is finished at once.
+    /// </summary>
     public bool ProcessPurchase(StoreProduct product)
     {
         var payouts = product.definition.payouts;
@@ -132,17 +164,32 @@ public sealed class StoreController : Component, IStoreListener
             World.Log.Warning("Real purchased empty, using catalog");
             payouts = GetProducts().Where(p => p.definition.id == product.definition.id).SelectMany(p => p.definition.payouts).ToList();
         }
-        foreach (var payout in payouts)
-        {
-            var credits = checked((int)Math.Round(payout.quantity));
-            PlayerManager.Instance?.AddCredits(credits, Game);
-            ConsoleManager.Instance?.AddToBalance(credits);
-        }
-        LoadingMenuController.Instance?.HideLoadingScreen(DatabaseManager.LoadingFadeSeconds);
-        PopupMessageController.Instance?.ShowPopupMessage(0, "Purchase Processed", "You bought " + product.metadata.localizedTitle + ".", true);
-        CloseStore();
+        GrantPayouts(product, payouts.Select(payout => checked((int)Math.Round(payout.quantity))).ToList()).LogFailure(World.Log);
         return true;
     }
+
+    private async Task GrantPayouts(StoreProduct product, IReadOnlyList<int> payouts)
+    {
+        var answers = payouts.Select(credits => PlayerManager.Instance?.AddCreditsAnswered(credits, Game) ?? Task.FromResult(false)).ToList();
+        var applied = await Task.WhenAll(answers);
+        var granted = payouts.Where((_, i) => applied[i]).Sum();
+        var refused = payouts.Sum() - granted;
+        ConsoleManager.Instance?.AddToBalance(granted);
+        LoadingMenuController.Instance?.HideLoadingScreen(DatabaseManager.LoadingFadeSeconds);
+        if (refused == 0)
+        {
+            PopupMessageController.Instance?.ShowPopupMessage(0, "Purchase Processed", "You bought " + product.metadata.localizedTitle + ".", true);
+            CloseStore();
+            return;
+        }
+        // The backend never applied these credits: the record gives them back, with nothing to report.
+        if (PlayerManager.Instance is { } profile) profile.SetCredits(profile.user.Credits - refused);
+        PopupMessageController.Instance?.ShowPopupMessage(0, "Purchase Failed", RefusedText(product), true);
+    }
+
+    /// <summary>The message of a purchase whose credits the backend refused.</summary>
+    public static string RefusedText(StoreProduct product) =>
+        "The server did not accept the purchase of " + product.metadata.localizedTitle + ", so no credits were added.";
 
     public void OnPurchaseFailed(StoreProduct product, string reason)
     {
@@ -282,6 +329,8 @@ public sealed class StoreController : Component, IStoreListener
 
     private static string PicturePath(Thumbnail thumbnail, int version) => $"{PictureFolder}/{thumbnail.id}_{version}.png";
 
-    private void ShowPanel(bool shown) =>
-        (storeGroup.Alpha, storeGroup.BlocksRaycasts, storeGroup.Interactable) = shown ? (1f, true, true) : (0f, false, false);
+    private void ShowPanel(bool shown) => SetShown(storeGroup, shown);
+
+    private static void SetShown(CanvasGroup group, bool shown) =>
+        (group.Alpha, group.BlocksRaycasts, group.Interactable) = shown ? (1f, true, true) : (0f, false, false);
 }

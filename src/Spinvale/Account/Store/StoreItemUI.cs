@@ -29,16 +29,24 @@ public sealed class StoreItemUI : Component
             if (string.IsNullOrEmpty(metadata.localizedDescription))
             {
                 World.Log.Warning("No Description for " + metadata.localizedTitle);
-                description.Text = "This purchase adds " + metadata.localizedTitle + " to the players account for use within the Spinvale app";
+                description.Text = DefaultDescription(metadata.localizedTitle);
             }
         }
         if (priceText is { } price) price.Text = metadata.localizedPriceString + " " + metadata.isoCurrencyCode;
         thumbnailImage.Sprite = StoreController.Instance?.GetThumbnail(product.definition.id) ?? DefaultPicture(product.definition);
     }
 
+    /// <summary>The description of a product whose store gives none.</summary>
+    public static string DefaultDescription(string title) => "This purchase adds " + title + " to the players account for use within the Spinvale app";
+
     public void OnBuyClicked()
     {
         if (product is not null) StoreController.Instance?.BuyProduct(product);
+    }
+
+    public void OnInfoClicked()
+    {
+        if (product is not null) StoreController.Instance?.ShowInfo(product);
     }
 
     private Sprite DefaultPicture(ProductDefinition definition)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spinvale.Lobby.Legacy;
 using Spinvale.Platform.UI;
+using Spinvale.Tests.Account;
 using Spinvale.Tests.Lobby.Catalogue;
 using Spinvale.Turn;
 
@@ -15,7 +16,7 @@ public sealed class LegacyMenuTests : IDisposable
     public LegacyMenuTests()
     {
         app = new LobbyApp(fixture.Server.ContentUrl, fixture.Server.BackendUrl, fixture.Data, (scene, url) => LegacyMenuBuilder.Build(scene, url));
-        app.Host.RunUntil(() => Menu.gameInfo is not null && !app.Catalogue.IsBusy && !app.World.HasPendingAsync && !app.Loading.IsShowing, 30);
+        app.Host.RunUntilPastBonus(() => Menu.gameInfo is not null && !app.Catalogue.IsBusy && !app.World.HasPendingAsync && !app.Loading.IsShowing, 30);
     }
 
     public void Dispose() => fixture.Dispose();
