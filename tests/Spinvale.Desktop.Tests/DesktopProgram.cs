@@ -24,16 +24,19 @@ internal static class DesktopProgram
 
     /// <summary>
     /// Runs a bash <paramref name="script"/> in the virtual display, for a run that a player drives with xdotool; the
-    /// script gets the command that starts the program, then <paramref name="arguments"/>.
+    /// script gets the command that starts the program, then <paramref name="arguments"/>, and the variables of
+    /// <paramref name="environment"/>.
     /// </summary>
-    public static async Task<Outcome> RunScriptInVirtualDisplay(string script, IEnumerable<string> arguments, TimeSpan timeout, string screen = DefaultScreen)
+    public static async Task<Outcome> RunScriptInVirtualDisplay(string script, IEnumerable<string> arguments, TimeSpan timeout, string screen = DefaultScreen,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         if (FindOnPath("xdotool") is null) throw new InvalidOperationException("xdotool is not installed; the window test drives the game with it (apt-get install xdotool).");
         var file = Path.Combine(Path.GetTempPath(), $"spinvale-window-{Guid.NewGuid():N}.sh");
         await File.WriteAllTextAsync(file, script);
         try
         {
-            return await Run(["bash", file, DotnetHost, ProgramPath, .. arguments], timeout, screen);
+            var variables = (environment ?? new Dictionary<string, string>()).Select(pair => pair.Key + "=" + pair.Value);
+            return await Run(["env", .. variables, "bash", file, DotnetHost, ProgramPath, .. arguments], timeout, screen);
         }
         finally
         {

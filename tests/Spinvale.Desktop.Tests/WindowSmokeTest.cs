@@ -1,3 +1,4 @@
+using Spinvale.Account.DailyBonus;
 using Spinvale.Studio.Packaging;
 using StbImageSharp;
 
@@ -28,10 +29,12 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.DoesNotContain(log, line => line.StartsWith("[Info] Loading game", StringComparison.Ordinal));
         AssertDrawn(screenshot, log);
 
-        // The middle tile shows the first game; the info bar's return control is at the top left.
+        // The guest takes the day's bonus through its first pick; then the middle tile shows the first game, and the
+        // info bar's return control is at the top left.
         var played = Path.Combine(folder, "shots", "played.png");
         var third = await DesktopProgram.RunWithClicks(["--frames", "2400", "--screenshot", played, "--data", data],
-            [new("The lobby shows 4 games.", 640, 390), new("HideLoadingScreen", 95, 35, Since: "[Info] Loading Crystal Hollow")], TimeSpan.FromMinutes(3));
+            [new(DailyBonusController.OfferedLog, 412, 410), new("Redeeming bonus.", 640, 390), new("HideLoadingScreen", 95, 35, Since: "[Info] Loading Crystal Hollow")],
+            TimeSpan.FromMinutes(3));
         Assert.True(third.ExitCode == 0, $"Exit code {third.ExitCode}:\n{third.Output}");
         log = ReadLog(data, third);
         string[] order = ["[Info] The lobby shows 4 games.", "[Info] Loading game Crystal Hollow", "[Info] Loading Crystal Hollow", "[Info] LOADING SCREEN: Loading menu..."];

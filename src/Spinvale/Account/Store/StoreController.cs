@@ -21,6 +21,7 @@ public sealed class StoreController : Component, IStoreListener
     public const string Game = "Store Purchase";
     public const string PictureFolder = "store";
     public const int PictureSize = 256;
+    public const string OpenedLog = "The store is open.";
 
     public required CanvasGroup storeGroup;
     public required SceneObject storeItemUIHolder;
@@ -73,6 +74,7 @@ public sealed class StoreController : Component, IStoreListener
         isStoreOpen = true;
         World.Instances.Get<ILobbyMenu>()?.EnableGameSelect(false);
         ShowPanel(true);
+        World.Log.Info(OpenedLog);
     }
 
     public void CloseStore()
