@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Spinvale.Lobby.Carousel;
 using Spinvale.Platform.Data.Json;
 using Spinvale.Platform.Device;
 using Spinvale.Platform.Logging;
@@ -7,7 +8,6 @@ using Spinvale.Platform.Net;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.UI;
-using Spinvale.Lobby.Carousel;
 using Spinvale.Turn;
 
 namespace Spinvale.Account.Feedback;
@@ -15,8 +15,9 @@ namespace Spinvale.Account.Feedback;
 /// <summary>
 /// The feedback log: a description of the device followed by the messages of the application log since start, the
 /// newest <see cref="MaxLogChars"/> characters of them (the text says how many older ones were left out), uploaded to
-/// the content server as a form; the feedback page for the stored log, or the update page, then opens
-/// in the system browser. It also shows the shell's feedback popup, update notice and feedback request.
+/// the content server as a form; the feedback page for the stored log, or the update page, then opens in the system
+/// browser. It also shows the shell's feedback popup, update notice and feedback request, which comes after five
+/// minutes of play.
 /// </summary>
 public sealed class ReportController : Component
 {
