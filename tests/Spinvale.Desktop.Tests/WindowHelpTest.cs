@@ -5,8 +5,10 @@ namespace Spinvale.Desktop.Tests;
 public sealed class WindowHelpTest : IDisposable
 {
     /// <summary>
-    /// Starts the program and, once the game is shown, clicks the help button at the top right (again, a second
-    /// later, while the game's buttons are still coming in) until the help opens; prints what the program printed.
+    /// Starts the program, takes the new guest's daily bonus through its first pick (again, a second later, while
+    /// the game's loading cover still lies over it), and once the game is shown clicks the help button at the top
+    /// right (again, a second later, while the game's buttons are still coming in) until the help opens; prints what
+    /// the program printed.
     /// </summary>
     private const string Player = """
         host=$1; program=$2; shift 2
@@ -14,6 +16,13 @@ public sealed class WindowHelpTest : IDisposable
         "$host" "$program" "$@" > "$out" 2>&1 &
         pid=$!
         wait_for() { for i in $(seq $2); do grep -q -- "$1" "$out" && return 0; kill -0 $pid 2>/dev/null || return 1; sleep 0.1; done; return 1; }
+        if wait_for "The daily bonus waits for a pick." 1800; then
+          for try in $(seq 20); do
+            sleep 1
+            xdotool mousemove 412 410 mousedown 1 sleep 0.1 mouseup 1
+            wait_for "Redeeming bonus." 60 && break
+          done
+        fi
         if wait_for "HideLoadingScreen" 1800; then
           for try in $(seq 10); do
             sleep 1
