@@ -9,7 +9,8 @@ public sealed class WindowScreenShapesTest : IDisposable
     private const string Display = "1920x1440x24";
 
     /// <summary>
-    /// Starts the program; once the lobby shows, resizes the window upright and clicks the middle tile (where an
+    /// Starts the program; takes the new guest's daily bonus through its first pick (a point of the window, again if
+    /// a cover still lies over it); once the lobby shows, resizes the window upright and clicks the middle tile (where an
     /// upright lobby puts it; again if the game does not start loading), and once the game shows, resizes the window
     /// to 21:9. Prints what the program printed.
     /// </summary>
@@ -21,6 +22,12 @@ public sealed class WindowScreenShapesTest : IDisposable
         # Waits for a line holding $2 after the first line holding $1.
         wait_for() { for i in $(seq 1200); do awk -v a="$1" -v b="$2" 'f && index($0, b) { found = 1 } index($0, a) { f = 1 } END { exit !found }' "$out" && return 0; kill -0 $pid 2>/dev/null || return 1; sleep 0.1; done; return 1; }
         resize() { w=$(xdotool search --name '^Spinvale$' | head -1); xdotool windowmove "$w" 0 0 windowsize "$w" "$1" "$2"; }
+        if wait_for "Window opened" "The daily bonus waits for a pick."; then
+          for try in $(seq 10); do
+            sleep 1; xdotool mousemove --window "$(xdotool search --name '^Spinvale$' | head -1)" 412 410 mousedown 1 sleep 0.1 mouseup 1
+            for i in $(seq 60); do grep -q "Redeeming bonus." "$out" && break 2; sleep 0.1; done
+          done
+        fi
         if wait_for "Window opened" "The lobby shows 4 games."; then
           sleep 1.5; resize 720 1280
           wait_for "Window opened" "Window resized to 720 x 1280" && sleep 1.5
