@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Globalization;
 using System.Numerics;
+using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Cameras;
@@ -9,6 +10,7 @@ using Spinvale.Platform.Objects;
 using Spinvale.Scenes;
 using Spinvale.Scenes.Game;
 using Spinvale.Tests.Games;
+using Spinvale.Turn;
 using Spinvale.Turn.Console;
 using Spinvale.Turn.Reels;
 using static Spinvale.Tests.Presentation.Screen.ScreenShapes;
@@ -44,10 +46,26 @@ public sealed class GameLayoutTests
         }
     }
 
+    [Fact]
+    public void On_an_upright_screen_the_play_button_above_the_two_row_bar_starts_a_turn()
+    {
+        World.Screen.Resize(720, 1280);
+        Open();
+        var console = ConsoleManager.Instance!;
+        var play = console.playButton[0].Owner;
+        var bar = Rect(Shell("Console"), "Bar");
+        Assert.True(Rect(Shell("Console"), "Play Button").Bottom <= bar.Top, "The play button sits on the upright bar.");
+
+        host.Click(play);
+
+        Assert.True(GameManager.Instance!.turnInProgress);
+    }
+
     private void Open()
     {
         GameLauncher.Open(World, SampleGamePackages.Open(SampleGamePackages.FirstGameId));
-        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && ReelsManager.Instance is not null);
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && ReelsManager.Instance is not null
+            && LoadingMenuController.Instance is not { IsShowing: true });
         host.Frame();
     }
 
