@@ -54,7 +54,7 @@ public sealed class GameLayoutTests
         var console = ConsoleManager.Instance!;
         var play = console.playButton[0].Owner;
         var bar = Rect(Shell("Console"), "Bar");
-        Assert.True(Rect(Shell("Console"), "Play Button").Bottom <= bar.Top, "The play button sits on the upright bar.");
+        Assert.True(Rect(Shell("Console"), "Play Button").Bottom <= bar.Top, "The play button overlaps the upright bar.");
 
         host.Click(play);
 
