@@ -30,7 +30,7 @@ public static class OzzieChatBuilder
     public static OzzieChatController Build(Scene scene)
     {
         var root = scene.CreateObject("Mascot Chat");
-        root.Add(new Canvas { SortOrder = SortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, MatchWidthOrHeight = 0.5f });
+        root.Add(new Canvas { SortOrder = SortOrder, ReferenceResolution = ConsoleLayoutBuilder.ReferenceResolution, ScaleMode = CanvasScaleMode.Expand });
         root.AddComponent<RectTransform>().Stretch();
         var background = Fill(root, "Background").Add(new Image { Color = Color.Clear, RaycastTarget = false });
         var bubble = Element(root, "Bubble", new Vector2(0.3f, 0.79f), new Vector2(740, 270));
