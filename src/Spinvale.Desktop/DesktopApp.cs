@@ -47,6 +47,7 @@ public static class DesktopApp
             world.Log.Error(error.Message);
             return BadSettings;
         }
+        PaintedPictureCache.Shared = new PaintedPictureCache(world.Data, world.Log);
         var services = new AppServices(world.Data.Root, world.Log);
         try
         {

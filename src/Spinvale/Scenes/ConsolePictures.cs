@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Spinvale.Platform.Drawing;
 
 namespace Spinvale.Scenes;
@@ -10,7 +12,7 @@ public static class ConsolePictures
 
     /// <summary>A rounded rectangle with a vertical gradient and a light rim.</summary>
     public static Picture Panel(int width, int height, Color top, Color bottom, Color rim, float radius, string name) =>
-        Paint(width, height, name, p =>
+        Paint(width, height, name, Key(nameof(Panel), top, bottom, rim, radius), p =>
         {
             var distance = RoundedBox(p - new Vector2(width, height) / 2, new Vector2(width, height) / 2, radius);
             if (distance > 0) return Color.Clear;
@@ -19,7 +21,7 @@ public static class ConsolePictures
 
     /// <summary>A disc lit from above with a bright rim: the face of a round button.</summary>
     public static Picture Disc(int size, Color light, Color dark, Color rim, string name) =>
-        Paint(size, size, name, p =>
+        Paint(size, size, name, Key(nameof(Disc), light, dark, rim), p =>
         {
             var centre = new Vector2(size / 2f);
             var radius = size / 2f - 1;
@@ -32,7 +34,7 @@ public static class ConsolePictures
 
     /// <summary>A ring, white, for gauges that fill around a round button.</summary>
     public static Picture Ring(int size, float thickness, string name) =>
-        Paint(size, size, name, p =>
+        Paint(size, size, name, Key(nameof(Ring), thickness), p =>
         {
             var distance = Vector2.Distance(p, new Vector2(size / 2f));
             var outer = size / 2f - 1;
@@ -41,15 +43,15 @@ public static class ConsolePictures
 
     /// <summary>A triangle pointing right: play.</summary>
     public static Picture PlayIcon(int size) =>
-        Paint(size, size, "icon-play", p => Inside(p / size, new(0.3f, 0.2f), new(0.82f, 0.5f), new(0.3f, 0.8f)) ? Color.White : Color.Clear);
+        Paint(size, size, "icon-play", nameof(PlayIcon), p => Inside(p / size, new(0.3f, 0.2f), new(0.82f, 0.5f), new(0.3f, 0.8f)) ? Color.White : Color.Clear);
 
     /// <summary>A rounded square: stop.</summary>
     public static Picture StopIcon(int size) =>
-        Paint(size, size, "icon-stop", p => RoundedBox(p - new Vector2(size / 2f), new Vector2(size * 0.28f), size * 0.06f) <= 0 ? Color.White : Color.Clear);
+        Paint(size, size, "icon-stop", nameof(StopIcon), p => RoundedBox(p - new Vector2(size / 2f), new Vector2(size * 0.28f), size * 0.06f) <= 0 ? Color.White : Color.Clear);
 
     /// <summary>Two triangles and a bar: skip to the end.</summary>
     public static Picture SkipIcon(int size) =>
-        Paint(size, size, "icon-skip", p =>
+        Paint(size, size, "icon-skip", nameof(SkipIcon), p =>
         {
             var u = p / size;
             var shown = Inside(u, new(0.18f, 0.25f), new(0.5f, 0.5f), new(0.18f, 0.75f))
@@ -60,7 +62,7 @@ public static class ConsolePictures
 
     /// <summary>A five-pointed star: a feature waiting to start.</summary>
     public static Picture StarIcon(int size) =>
-        Paint(size, size, "icon-star", p =>
+        Paint(size, size, "icon-star", nameof(StarIcon), p =>
         {
             var d = p / size - new Vector2(0.5f, 0.52f);
             var angle = MathF.Atan2(d.X, -d.Y);
@@ -70,13 +72,33 @@ public static class ConsolePictures
 
     /// <summary>
     /// Paints a picture by sampling <paramref name="shade"/> at pixel positions (x right, y down), several times per
-    /// pixel, rows in parallel (the shades are pure functions of the position).
+    /// pixel, rows in parallel (the shades are pure functions of the position). <paramref name="key"/> names the shade
+    /// and every argument it is painted from besides the size; with a <see cref="PaintedPictureCache.Shared"/> cache
+    /// a picture painted before is read back instead.
     /// </summary>
-    internal static Picture Paint(int width, int height, string name, Func<Vector2, Color> shade)
+    internal static Picture Paint(int width, int height, string name, string key, Func<Vector2, Color> shade)
+    {
+        var pixels = PaintedPictureCache.Shared is { } cache
+            ? cache.GetOrPaint(key, width, height, () => PaintPixels(width, height, shade))
+            : PaintPixels(width, height, shade);
+        return new Picture(width, height, pixels, name);
+    }
+
+    private static byte[] PaintPixels(int width, int height, Func<Vector2, Color> shade)
     {
         var pixels = new byte[width * height * 4];
         Parallel.For(0, height, y => PaintRow(pixels, y, width, shade));
-        return new Picture(width, height, pixels, name);
+        return pixels;
+    }
+
+    private static string Key(string shape, params ReadOnlySpan<object> arguments)
+    {
+        var key = new StringBuilder(shape);
+        foreach (var argument in arguments)
+        {
+            key.Append(' ').Append(argument is Color c ? FormattableString.Invariant($"{c.R},{c.G},{c.B},{c.A}") : Convert.ToString(argument, CultureInfo.InvariantCulture));
+        }
+        return key.ToString();
     }
 
     private static void PaintRow(byte[] pixels, int y, int width, Func<Vector2, Color> shade)

@@ -3,6 +3,7 @@ using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Device;
 using Spinvale.Platform.Objects;
+using Spinvale.Platform.Sequences;
 using Spinvale.Turn.Console;
 using Spinvale.Turn.Features;
 using Spinvale.Turn.Reels;
@@ -12,7 +13,7 @@ using Spinvale.Turn.Winlines;
 namespace Spinvale.Turn;
 
 /// <summary>
-/// The conductor of a game scene. On its first frame it reads the ticket file and sets up the reels, the win line
+/// The conductor of a game scene. Once the ticket file, read off the frame loop, is in and sets up the reels, the win line
 /// presenter and the console; then it plays one turn per play request: balance check, draw and scale a ticket,
 /// charge the bet, spin, and after the board is revealed the fixed chain of stages (collectables, multiplier reel,
 /// line wins or a bonus feature) until the turn completes and its net result reaches the player's record.
@@ -71,6 +72,14 @@ public sealed class GameManager : Component, IRealDenomSource
     {
         started = true;
         Subscribe();
+        if (TicketManager.Instance?.Reading is { IsCompleted: false } reading) StartSequence(ConfigureAfter(reading));
+        else RequestGameConfig(gameId);
+    }
+
+    /// <summary>The scene stays behind its loading cover while the ticket file is read off the frame loop.</summary>
+    private IEnumerable<Wait?> ConfigureAfter(Task reading)
+    {
+        yield return Wait.For(reading);
         RequestGameConfig(gameId);
     }
 

@@ -21,20 +21,31 @@ public sealed class TicketManager : Component
     /// <summary>The file as read by <see cref="Setup"/>; null until then.</summary>
     public TicketInfo? ticketInfo { get; private set; }
 
+    /// <summary>The read of the file assigned at creation, begun on a worker thread so the frame loop keeps running.</summary>
+    private Task<TicketInfo>? reading;
+
+    private byte[]? readingFrom;
+
+    /// <summary>Completes when the read begun at creation has finished, whether or not it succeeded.</summary>
+    public Task Reading => reading ?? Task.CompletedTask;
+
     protected override void OnCreated()
     {
         if (!World.Instances.TryClaim(this))
             throw new InvalidOperationException("This world already has a TicketManager.");
+        if (textAsset is not { } bytes) return;
+        readingFrom = bytes;
+        reading = World.Track(Task.Run(() => TicketFileReader.Read(bytes)));
     }
 
     /// <summary>
-    /// Reads <see cref="textAsset"/>. A file that cannot be read, or holds no tickets, throws a
+    /// Reads <see cref="textAsset"/>, taking the background read when it has finished. A file that cannot be read, or holds no tickets, throws a
     /// <see cref="JsonFileException"/> to the caller and leaves the manager as it was.
     /// </summary>
     public void Setup()
     {
         if (textAsset is null) throw new InvalidOperationException("No ticket file is assigned to the TicketManager.");
-        var read = TicketFileReader.Read(textAsset);
+        var read = ReadInBackground() ?? TicketFileReader.Read(textAsset);
         if (read.tickets.Count == 0) throw new JsonFileException("ticket file: it holds no tickets.");
         ticketInfo = read;
     }
@@ -83,6 +94,10 @@ public sealed class TicketManager : Component
         }
         throw new InvalidOperationException("The ticket pool changed during a draw.");
     }
+
+    /// <summary>The background read's outcome (its failure rethrown) when it has finished on the assigned file.</summary>
+    private TicketInfo? ReadInBackground() =>
+        reading is { IsCompleted: true } && ReferenceEquals(readingFrom, textAsset) ? reading.GetAwaiter().GetResult() : null;
 
     private TicketInfo Pool() => ticketInfo ?? throw new InvalidOperationException("The ticket file has not been read; call Setup first.");
 

@@ -130,4 +130,18 @@ public class TicketManagerTests
         for (var i = 0; i < pool.Length; i++) pool[i].gameControlledWin = i + 1;
         return pool;
     }
+
+    [Fact]
+    public async Task The_file_assigned_at_creation_is_read_off_the_frame_loop_and_a_file_assigned_later_is_read_on_set_up()
+    {
+        var (_, manager) = TicketFixtures.Manager(TicketFixtures.File(TicketFixtures.Losing(1)));
+        await manager.Reading;
+
+        manager.Setup();
+        Assert.Equal([1], manager.ticketInfo!.tickets.Select(ticket => ticket.id));
+
+        manager.textAsset = TicketFixtures.File(TicketFixtures.Losing(7));
+        manager.Setup();
+        Assert.Equal([7], manager.ticketInfo!.tickets.Select(ticket => ticket.id));
+    }
 }

@@ -47,7 +47,7 @@ public static class LobbyPictures
 
     /// <summary>The swipe hint: a pill with an arrow at either end and dots between them.</summary>
     public static Picture SwipeHint(int width, int height) =>
-        ConsolePictures.Paint(width, height, "lobby-swipe-hint", p =>
+        ConsolePictures.Paint(width, height, "lobby-swipe-hint", nameof(SwipeHint), p =>
         {
             var half = new Vector2(width, height) / 2;
             var inPill = ConsolePictures.RoundedBox(p - half, half, height / 2f);
