@@ -33,7 +33,7 @@ public class GridEvaluationTests
             Assert.Equal(0, result.LineWinCount);
             return;
         }
-        Assert.Equal(new LineWin(0, Game.Model.SymbolIdOf(symbol), depth, pay), Assert.Single(wins[..result.LineWinCount]));
+        Assert.Equal(new LineWin(0, Game.Model.SymbolIdOf(symbol), depth, pay, Game.Model.SymbolIdOf(symbol)), Assert.Single(wins[..result.LineWinCount]));
     }
 
     [Fact]

@@ -30,9 +30,10 @@ public sealed class FreeGamesTests
 
     private sealed class Scene
     {
-        public Scene(Ticket ticket, bool countDown = true)
+        public Scene(Ticket ticket, bool countDown = true, GameConfig? config = null)
         {
-            Game = new GameSceneFixture(File(ticket), description => description.features.Add(new FeatureDescription
+            var file = TicketFileWriter.Write(new TicketInfo { gameConfig = config ?? Config(), tickets = [ticket] });
+            Game = new GameSceneFixture(file, description => description.features.Add(new FeatureDescription
             {
                 name = FreeGamesSceneBuilder.FeatureName,
                 settings = JsonSerializer.SerializeToElement(new FreeGamesDescription
@@ -103,6 +104,43 @@ public sealed class FreeGamesTests
         Assert.Equal(ConsoleManager.FormatMoney(500), scene.FreeGames.summaryWinAmount!.Text);
         Assert.False(scene.FreeGames.inBonus);
         Assert.Equal(0f, scene.FreeGames.spinCountHolder!.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_free_game_that_shows_the_trigger_again_adds_the_award_to_the_counter_when_it_lands()
+    {
+        var config = Config();
+        config.FreeGameCount = 2;
+        config.FreeGamesSymbolsToTrigger = 3;
+        var retrigger = Losing(12);
+        retrigger.freeGamesSymbolCount = 3;
+        var scene = new Scene(Trigger(Losing(11), retrigger, Losing(13), LineWin(14, 300)), config: config);
+
+        var (counter, spins, _, _) = scene.PlayTurn();
+
+        Assert.Equal("2", scene.FreeGames.gameCountPopup!.Text);
+        Assert.Equal(["2", "1", "0", "2", "1", "0"], counter);
+        Assert.Equal(4, spins.Count);
+        Assert.Equal(4, scene.FreeGames.gamesAwarded);
+        Assert.Contains(scene.Game.World.Log.Entries, entry => entry.Message == "Free games retriggered: 2 more");
+        Assert.Equal([200], scene.Record.paid);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(1)]
+    public void Without_retriggers_that_add_up_to_the_grids_the_counter_starts_from_every_grid(int freeGameCount)
+    {
+        var config = Config();
+        config.FreeGameCount = freeGameCount;
+        config.FreeGamesSymbolsToTrigger = 3;
+        var scene = new Scene(Trigger(Losing(11), Losing(12), Losing(13)), config: config);
+
+        var (counter, _, _, _) = scene.PlayTurn();
+
+        Assert.Equal("3", scene.FreeGames.gameCountPopup!.Text);
+        Assert.Equal(["3", "2", "1", "0"], counter);
     }
 
     [Fact]

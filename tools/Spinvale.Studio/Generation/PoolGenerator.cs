@@ -32,7 +32,7 @@ public static class PoolGenerator
         ModelCheck.EnsurePresentable(model);
         progress(new GenerationProgress("analysing the model", 0));
         var game = CompiledGame.From(model);
-        var analysis = GameAnalysis.Analyze(game, options.Analysis with { Seed = seed });
+        var analysis = GameAnalysis.Analyze(game, options.Analysis with { Seed = seed, ReturnBySource = false });
         var target = targetRtp ?? analysis.Figures.Rtp;
         if (Math.Abs(target - analysis.Figures.Rtp) > options.MaxRtpShift)
             throw new ArgumentException(

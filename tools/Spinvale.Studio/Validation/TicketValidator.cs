@@ -170,6 +170,13 @@ public sealed class TicketValidator
             Add(at, FaultKind.PaylineOutOfRange, $"depth {line.winDepth} or symbol {line.winningSymbolId} is out of range");
             return;
         }
+        var linePay = (long)paytable.EvaluateLine(grid, line.paylineId, out var symbol, out var depth) * multiplier;
+        if (paytable.HasCombinations) CheckCombination(line, at, linePay, symbol, depth);
+        else CheckLeftToRight(line, at, cells, linePay, multiplier);
+    }
+
+    private void CheckLeftToRight(Payline line, string at, ReadOnlySpan<int> cells, long linePay, int multiplier)
+    {
         for (var i = 0; i < line.winDepth; i++)
             if (!paytable.Matches(grid[cells[i]], line.winningSymbolId))
             {
@@ -179,9 +186,17 @@ public sealed class TicketValidator
         if (line.winDepth < cells.Length && paytable.Matches(grid[cells[line.winDepth]], line.winningSymbolId))
             Add(at, FaultKind.PaylineCells, $"the win of line {line.paylineId} goes on beyond depth {line.winDepth}");
         var paytablePay = (long)paytable.LinePay(line.winningSymbolId, line.winDepth) * multiplier;
-        var linePay = (long)paytable.EvaluateLine(grid, line.paylineId, out _, out _) * multiplier;
         if (line.payout != paytablePay || line.payout != linePay)
             Add(at, FaultKind.PaylinePayout, $"pays {line.payout}; the paytable gives {paytablePay} for this win and {linePay} for the line");
+    }
+
+    /// <summary>A line of a combination pay table must be listed as its best matching row gives it.</summary>
+    private void CheckCombination(Payline line, string at, long linePay, int symbol, int depth)
+    {
+        if (line.winningSymbolId != symbol || line.winDepth != depth)
+            Add(at, FaultKind.PaylineCells, $"win line {line.paylineId} wins {depth} cells named by symbol {symbol}, not {line.winDepth} of symbol {line.winningSymbolId}");
+        if (line.payout != linePay)
+            Add(at, FaultKind.PaylinePayout, $"pays {line.payout}; the pay table gives {linePay} for the line");
     }
 
     private void CheckSymbolCount(string where, int count, Func<Symbol, bool> isTrigger)
@@ -193,8 +208,11 @@ public sealed class TicketValidator
     private void CheckFreeGames(Ticket ticket, bool baseGridValid)
     {
         var freeGames = ticket.freeGames;
-        if (config.FreeGameCount > 0 && freeGames.grids.Count != config.FreeGameCount)
-            Add("freeGames.grids", FaultKind.FeatureRule, $"{freeGames.grids.Count} free games, but the game awards {config.FreeGameCount}");
+        var awarded = GamesAwarded(freeGames.grids);
+        if (config.FreeGameCount > 0 && freeGames.grids.Count != awarded)
+            Add("freeGames.grids", FaultKind.FeatureRule, config.FreeGamesMaxCount > 0
+                ? $"{freeGames.grids.Count} free games, but the award and its retriggers come to {awarded}"
+                : $"{freeGames.grids.Count} free games, but the game awards {config.FreeGameCount}");
         if (baseGridValid) CheckTrigger("freeGamesSymbolCount", "free games", ticket.freeGamesSymbolCount, config.FreeGamesSymbolsToTrigger);
         for (var g = 0; g < freeGames.grids.Count; g++)
         {
@@ -209,6 +227,20 @@ public sealed class TicketValidator
         var gridTotal = freeGames.grids.Sum(grid => (long)grid.basePay);
         if (freeGames.winTotal != gridTotal)
             Add("freeGames.winTotal", FaultKind.FeatureTotal, $"is {freeGames.winTotal} but the free games pay {gridTotal}");
+    }
+
+    /// <summary>
+    /// The free games an award comes to: the game's count, and as many again for each game played that shows the
+    /// trigger, up to the most one award can grow to, when free games retrigger.
+    /// </summary>
+    private int GamesAwarded(List<Ticket> grids)
+    {
+        var awarded = config.FreeGameCount;
+        if (config.FreeGamesMaxCount <= 0) return awarded;
+        for (var game = 0; game < Math.Min(awarded, grids.Count); game++)
+            if (grids[game].freeGamesSymbolCount >= config.FreeGamesSymbolsToTrigger)
+                awarded = Math.Min(awarded + config.FreeGameCount, config.FreeGamesMaxCount);
+        return awarded;
     }
 
     private void CheckLockedReels(Ticket ticket, Ticket freeGrid, string where)

@@ -16,6 +16,9 @@ namespace Spinvale.Bonus.FreeGames;
 /// <summary>
 /// Plays a ticket's free games: spins the reels through its grids one after another with the free-games reel locks,
 /// shows and counts each game's line wins, counts the games on a counter, and ends with the win summary.
+/// When the grids hold retriggers (the game's <see cref="GameConfig.FreeGameCount"/> is fewer games than the grids,
+/// and each grid showing the free-games trigger adds that many more), the prompt and the counter show the games
+/// awarded so far, which grow as each retrigger lands.
 /// </summary>
 public sealed class FreeGamesController : BonusController, IFreeGamesFeature
 {
@@ -47,6 +50,9 @@ public sealed class FreeGamesController : BonusController, IFreeGamesFeature
 
     /// <summary>The counter shows the games left instead of the games played.</summary>
     public bool countDown = true;
+
+    /// <summary>The games awarded so far: every grid, or with retriggers the first award and the games added since.</summary>
+    public int gamesAwarded { get; private set; }
 
     /// <summary>The grid being played; -1 before the first.</summary>
     public int spinIndex { get; private set; } = -1;
@@ -83,7 +89,8 @@ public sealed class FreeGamesController : BonusController, IFreeGamesFeature
     {
         antList = Enumerable.Repeat(-1, ReelsManager.Instance?.GetReelCount() ?? 0).ToList();
         if (bonusTicket.freeGames.grids.Count == 0) return;
-        if (gameCountPopup is not null) gameCountPopup.Text = Plain(bonusTicket.freeGames.grids.Count);
+        gamesAwarded = FirstAward(bonusTicket.freeGames.grids);
+        if (gameCountPopup is not null) gameCountPopup.Text = Plain(gamesAwarded);
         base.OnBonusStart(bonusTicket);
     }
 
@@ -93,7 +100,7 @@ public sealed class FreeGamesController : BonusController, IFreeGamesFeature
         FadeBackdrops(Color.White);
         StartFreeGamesBonus?.Invoke(Ticket);
         if (spinCountHolder is not null) Play(spinCountHolder.ScaleTo(1f, CounterScaleSeconds));
-        SetCounter(countDown ? Grids.Count : 0);
+        SetCounter(countDown ? gamesAwarded : 0);
         World.Log.Info("Start Free");
         spinIndex = -1;
         NextSpin(FirstSpinDelay);
@@ -109,6 +116,7 @@ public sealed class FreeGamesController : BonusController, IFreeGamesFeature
     {
         if (!inBonus || spinIndex < 0 || spinIndex >= Grids.Count) return;
         var grid = Grids[spinIndex];
+        AddRetriggeredGames(grid);
         var more = spinIndex + 1 < Grids.Count;
         var delay = more ? NextSpinDelay : 0f;
         if (grid.paylines.Count > 0)
@@ -129,8 +137,40 @@ public sealed class FreeGamesController : BonusController, IFreeGamesFeature
         World.Log.Info("Playing free game " + Plain(spinIndex));
         var reelLocks = TicketManager.Instance?.ticketInfo?.gameConfig.FreeGamesReelLock;
         ReelsManager.Instance?.StartSpin(Grids[spinIndex], antList, reelLocks, null);
-        SetCounter(countDown ? Grids.Count - spinIndex - 1 : spinIndex + 1);
+        SetCounter(countDown ? gamesAwarded - spinIndex - 1 : spinIndex + 1);
     }
+
+    /// <summary>
+    /// The first award of free games: the game's free-game count when the grids are that many and, one retrigger after
+    /// another, the games the retriggers add; otherwise every grid.
+    /// </summary>
+    private static int FirstAward(List<Ticket> grids)
+    {
+        var award = AwardPerTrigger();
+        if (award <= 0 || award >= grids.Count) return grids.Count;
+        var awarded = award;
+        for (var game = 0; game < grids.Count && game < awarded; game++)
+            if (Retriggers(grids[game])) awarded = Math.Min(awarded + award, grids.Count);
+        return awarded == grids.Count ? award : grids.Count;
+    }
+
+    /// <summary>A revealed grid that shows the trigger adds an award of games, as far as the grids go.</summary>
+    private void AddRetriggeredGames(Ticket grid)
+    {
+        if (!Retriggers(grid)) return;
+        var added = Math.Min(gamesAwarded + AwardPerTrigger(), Grids.Count) - gamesAwarded;
+        if (added <= 0) return;
+        gamesAwarded += added;
+        World.Log.Info("Free games retriggered: " + Plain(added) + " more");
+        if (countDown) SetCounter(gamesAwarded - spinIndex - 1);
+    }
+
+    private static int AwardPerTrigger() => Config()?.FreeGameCount ?? 0;
+
+    private static bool Retriggers(Ticket grid) =>
+        Config() is { FreeGamesSymbolsToTrigger: > 0 } config && grid.freeGamesSymbolCount >= config.FreeGamesSymbolsToTrigger;
+
+    private static GameConfig? Config() => TicketManager.Instance?.ticketInfo?.gameConfig;
 
     /// <summary>After the last game's wins have shown: backdrops and counter go, then the summary.</summary>
     private IEnumerable<Wait?> RealEndFreeGames(float delay)

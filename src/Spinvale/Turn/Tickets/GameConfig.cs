@@ -37,4 +37,16 @@ public sealed class GameConfig
 
     /// <summary>The prize wheel's wedges, each as the spin that lands on it, unscaled. Written by the studio to check tickets; not read in play.</summary>
     [AllowNull] public List<WheelSpin> WheelWedges { get => field ??= new(); set; }
+
+    /// <summary>
+    /// The combination pay table, when the lines pay by combinations instead of the symbols' line pays. Written by the
+    /// studio to check tickets; not read in play.
+    /// </summary>
+    [AllowNull] public List<PayCombination> PayCombinations { get => field ??= new(); set; }
+
+    /// <summary>
+    /// The most free games one award can grow to by retriggers; 0 when free games do not retrigger. Written by the
+    /// studio to check tickets; not read in play.
+    /// </summary>
+    public int FreeGamesMaxCount { get; set; }
 }

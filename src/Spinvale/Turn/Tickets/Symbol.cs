@@ -24,6 +24,12 @@ public sealed class Symbol
     /// <summary>The symbol triggers the prize wheel. Written by the studio to check tickets; not read in play.</summary>
     public bool jackpotTrigger { get; set; }
 
+    /// <summary>
+    /// What a wild multiplies a combination's pay by when it stands in for another symbol; 0 or 1 for none. Written by
+    /// the studio to check tickets; not read in play.
+    /// </summary>
+    public int wildMultiplier { get; set; }
+
     /// <summary>Symbol ids that play their hit animation together with this one on the same reel.</summary>
     [AllowNull] public List<int> animationAliases { get => field ??= new(); set; }
 

@@ -93,6 +93,8 @@ public static class TicketFileReader
             else if (key.SequenceEqual("JackpotSymbolsToTriggerLocation"u8)) config.JackpotSymbolsToTriggerLocation = ReadText(ref json, GameConfig.DefaultTriggerLocation);
             else if (key.SequenceEqual("PickBonusPrizes"u8)) config.PickBonusPrizes = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("WheelWedges"u8)) config.WheelWedges = ReadList(ref json, ReadWheelSpin);
+            else if (key.SequenceEqual("PayCombinations"u8)) config.PayCombinations = ReadList(ref json, ReadPayCombination);
+            else if (key.SequenceEqual("FreeGamesMaxCount"u8)) config.FreeGamesMaxCount = ReadInt(ref json);
             else json.Skip();
         }
     }
@@ -111,11 +113,40 @@ public static class TicketFileReader
             else if (key.SequenceEqual("freeGamesTrigger"u8)) symbol.freeGamesTrigger = ReadFlag(ref json);
             else if (key.SequenceEqual("pickBonusGamesTrigger"u8)) symbol.pickBonusGamesTrigger = ReadFlag(ref json);
             else if (key.SequenceEqual("jackpotTrigger"u8)) symbol.jackpotTrigger = ReadFlag(ref json);
+            else if (key.SequenceEqual("wildMultiplier"u8)) symbol.wildMultiplier = ReadInt(ref json);
             else if (key.SequenceEqual("animationAliases"u8)) symbol.animationAliases = ReadList(ref json, ReadInt);
             else if (key.SequenceEqual("reelCountUsage"u8)) symbol.reelCountUsage = ReadList(ref json, ReadInt);
             else json.Skip();
         }
         return symbol;
+    }
+
+    private static PayCombination ReadPayCombination(ref Utf8JsonReader json)
+    {
+        var combination = new PayCombination();
+        if (!BeginObject(ref json)) return combination;
+        while (NextProperty(ref json, out var key))
+        {
+            if (key.SequenceEqual("name"u8)) combination.name = ReadText(ref json);
+            else if (key.SequenceEqual("cells"u8)) combination.cells = ReadList(ref json, ReadPayCombinationCell);
+            else if (key.SequenceEqual("anyOrder"u8)) combination.anyOrder = ReadFlag(ref json);
+            else if (key.SequenceEqual("pay"u8)) combination.pay = ReadInt(ref json);
+            else json.Skip();
+        }
+        return combination;
+    }
+
+    private static PayCombinationCell ReadPayCombinationCell(ref Utf8JsonReader json)
+    {
+        var cell = new PayCombinationCell();
+        if (!BeginObject(ref json)) return cell;
+        while (NextProperty(ref json, out var key))
+        {
+            if (key.SequenceEqual("symbols"u8)) cell.symbols = ReadList(ref json, ReadInt);
+            else if (key.SequenceEqual("wilds"u8)) cell.wilds = ReadList(ref json, ReadInt);
+            else json.Skip();
+        }
+        return cell;
     }
 
     private static Reel ReadReel(ref Utf8JsonReader json)

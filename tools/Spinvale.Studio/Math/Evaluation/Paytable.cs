@@ -5,9 +5,10 @@ namespace Spinvale.Studio;
 /// <summary>
 /// The line and scatter pays of a game configuration, compiled for evaluating grids without allocating.
 /// A grid is flat, column by column: the cell (column, row) is at column × <see cref="RowCount"/> + row.
-/// Line wins count from the line's first cell: leading wilds, then one symbol with wilds standing in for it. A wild
-/// does not stand in for trigger symbols. When the wilds alone pay at least as much as the symbol they complete, the
-/// line pays the wilds; on equal pays the longer win, the symbol's, is taken.
+/// A configuration with a combination pay table pays each line by its best matching row (<see cref="CombinationTable"/>).
+/// Otherwise line wins count from the line's first cell: leading wilds, then one symbol with wilds standing in for it.
+/// A wild does not stand in for trigger symbols. When the wilds alone pay at least as much as the symbol they
+/// complete, the line pays the wilds; on equal pays the longer win, the symbol's, is taken.
 /// </summary>
 public sealed class Paytable
 {
@@ -20,12 +21,18 @@ public sealed class Paytable
     private readonly int[] scatterSymbols;
     private readonly byte[] roles;
     private readonly int stride;
+    private readonly CombinationTable? combinations;
 
     public int ReelCount { get; }
     public int RowCount { get; }
     public int LineCount => lineStarts.Length - 1;
     public int SymbolCount => roles.Length;
     public int CellCount => ReelCount * RowCount;
+
+    public bool HasCombinations => combinations is not null;
+
+    /// <summary>What a line win's <see cref="LineWin.Source"/> stands for: the pay table's rows, or the symbols by id.</summary>
+    public IReadOnlyList<string> SourceLabels { get; }
 
     private Paytable(GameConfig config)
     {
@@ -42,6 +49,8 @@ public sealed class Paytable
         lineStarts = new int[lines.Count + 1];
         for (var i = 0; i < lines.Count; i++) lineStarts[i + 1] = lineStarts[i] + lines[i].cells.Count;
         lineCells = lines.SelectMany(line => line.cells).Select(cell => CellIndex(cell.cell[0], cell.cell[1])).ToArray();
+        if (config.PayCombinations.Count > 0) combinations = new CombinationTable(config.PayCombinations, symbols);
+        SourceLabels = combinations?.Labels ?? symbols.Select(symbol => symbol.name).ToArray();
     }
 
     /// <summary>Compiles a configuration whose symbols, win lines and grid size are consistent.</summary>
@@ -61,18 +70,29 @@ public sealed class Paytable
         var count = 0;
         for (var line = 0; line < LineCount; line++)
         {
-            var pay = EvaluateLine(grid, line, out var symbol, out var depth);
+            var pay = EvaluateLine(grid, line, out var symbol, out var depth, out var source);
             if (pay == 0) continue;
-            wins[count++] = new LineWin(line, symbol, depth, pay);
+            wins[count++] = new LineWin(line, symbol, depth, pay, source);
             linePay = checked(linePay + pay);
         }
         return new GridResult(linePay, count, ScatterPay(grid));
     }
 
     /// <summary>The pay of one line, 0 when it does not win; the winning symbol and depth come out.</summary>
-    public int EvaluateLine(ReadOnlySpan<int> grid, int line, out int symbol, out int depth)
+    public int EvaluateLine(ReadOnlySpan<int> grid, int line, out int symbol, out int depth) => EvaluateLine(grid, line, out symbol, out depth, out _);
+
+    /// <summary>The pay of one line; also the source of the win, an index into <see cref="SourceLabels"/>.</summary>
+    public int EvaluateLine(ReadOnlySpan<int> grid, int line, out int symbol, out int depth, out int source)
     {
         var cells = LineCells(line);
+        if (combinations is not null) return combinations.Evaluate(grid, cells, out symbol, out depth, out source);
+        var pay = EvaluateLeftToRight(grid, cells, out symbol, out depth);
+        source = symbol;
+        return pay;
+    }
+
+    private int EvaluateLeftToRight(ReadOnlySpan<int> grid, ReadOnlySpan<int> cells, out int symbol, out int depth)
+    {
         var wildRun = 0;
         while (wildRun < cells.Length && roles[grid[cells[wildRun]]] == Wild) wildRun++;
         var wildSymbol = wildRun > 0 ? grid[cells[0]] : -1;

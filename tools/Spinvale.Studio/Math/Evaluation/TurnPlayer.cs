@@ -2,7 +2,8 @@ namespace Spinvale.Studio;
 
 /// <summary>
 /// Plays whole turns of a compiled game from a random stream: base grid, multiplier, and the feature it triggers.
-/// Line wins take precedence over features, as in the client: a grid with a line win plays no feature.
+/// Line wins take precedence over features, as in the client: a grid with a line win plays no feature. A free game
+/// that shows the trigger again adds the award's games when the free games retrigger.
 /// One player per thread; it owns its buffers and allocates nothing per turn.
 /// </summary>
 public sealed class TurnPlayer
@@ -35,7 +36,7 @@ public sealed class TurnPlayer
     {
         for (var reel = 0; reel < stops.Length; reel++)
         {
-            stops[reel] = rng.Next(game.Strips[reel].Length);
+            stops[reel] = game.DrawStop(ref rng, reel);
             game.FillColumn(grid, reel, stops[reel]);
         }
         var result = game.Paytable.Evaluate(grid, wins);
@@ -44,7 +45,7 @@ public sealed class TurnPlayer
 
         var pay = checked(result.Pay * multiplier);
         var feature = result.LineWinCount > 0 ? FeatureKind.None : game.Trigger(grid);
-        var prizeId = 0;
+        var prizeId = ProgressiveWon(result.LineWinCount);
         switch (feature)
         {
             case FeatureKind.FreeGames:
@@ -56,11 +57,18 @@ public sealed class TurnPlayer
             case FeatureKind.Wheel:
                 var wedge = game.Model.Wheel!.Wedges[game.WheelWedges.Draw(ref rng)];
                 recorder?.WheelSpin(wedge);
-                pay = checked(pay + wedge.CreditValue);
+                pay = checked(pay + wedge.CreditValue * game.Scale.Hundredth);
                 prizeId = wedge.PrizeId;
                 break;
         }
         return new TurnOutcome(pay, feature, prizeId);
+    }
+
+    private int ProgressiveWon(int lineWinCount)
+    {
+        for (var i = 0; i < lineWinCount; i++)
+            if (game.ProgressiveOf(wins[i].Source) is > 0 and var prizeId) return prizeId;
+        return 0;
     }
 
     /// <summary>
@@ -74,7 +82,7 @@ public sealed class TurnPlayer
         {
             var start = rng;
             var total = PlayFreeGameSet(ref rng, null);
-            if (total < rule.MinimumWin) continue;
+            if (total < rule.MinimumWin * game.Scale.Hundredth) continue;
             if (recorder is not null) PlayFreeGameSet(ref start, recorder);
             return total;
         }
@@ -87,12 +95,15 @@ public sealed class TurnPlayer
         var rule = game.Model.FreeGames!;
         var lockedMultiplier = rule.MultiplierLocked ? game.FreeGameMultipliers.Draw(ref rng) : 0;
         var total = 0;
-        for (var index = 0; index < rule.Count; index++)
+        var games = rule.Count;
+        for (var index = 0; index < games; index++)
         {
             var result = SpinFreeGame(ref rng);
             var multiplier = rule.MultiplierLocked ? lockedMultiplier : game.FreeGameMultipliers.Draw(ref rng);
             recorder?.FreeGame(freeStops, freeGrid, wins.AsSpan(0, result.LineWinCount), multiplier);
             total = checked(total + result.Pay * multiplier);
+            if (rule.Retrigger && game.CountSymbols(freeGrid, SymbolKind.FreeGames) >= rule.SymbolsToTrigger)
+                games = Math.Min(games + rule.Count, rule.MaxGames);
         }
         return total;
     }
@@ -101,7 +112,7 @@ public sealed class TurnPlayer
     {
         for (var reel = 0; reel < freeStops.Length; reel++)
         {
-            freeStops[reel] = game.ReelLocks[reel] ? stops[reel] : rng.Next(game.Strips[reel].Length);
+            freeStops[reel] = game.ReelLocks[reel] ? stops[reel] : game.DrawStop(ref rng, reel);
             game.FillColumn(freeGrid, reel, freeStops[reel]);
         }
         return game.Paytable.Evaluate(freeGrid, wins);

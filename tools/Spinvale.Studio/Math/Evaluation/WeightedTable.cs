@@ -18,6 +18,7 @@ internal sealed class WeightedTable
     public int TotalWeight => cumulative[^1];
     public int Count => values.Length;
     public int Value(int index) => values[index];
+    public int Weight(int index) => cumulative[index] - (index == 0 ? 0 : cumulative[index - 1]);
     public double Probability(int index) => (double)(cumulative[index] - (index == 0 ? 0 : cumulative[index - 1])) / TotalWeight;
 
     public int DrawIndex(ref Rng rng)

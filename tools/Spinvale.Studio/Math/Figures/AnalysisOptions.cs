@@ -14,6 +14,12 @@ public sealed record AnalysisOptions
     /// <summary>The z of the return's error band (1.96 for 95 %).</summary>
     public double Z { get; init; } = 1.96;
 
+    /// <summary>
+    /// Split the return by source, enumerating the base game for a model whose turns are simulated; pool generation,
+    /// which needs only the distribution, leaves it off.
+    /// </summary>
+    public bool ReturnBySource { get; init; } = true;
+
     /// <summary>Worker threads; every core when not given. The figures do not depend on it.</summary>
     public int? Workers { get; init; }
 

@@ -4,17 +4,19 @@ namespace Spinvale.Studio;
 public static class FiguresCalculator
 {
     /// <param name="z">The z of the error band; the band is given only for simulated figures.</param>
-    public static Figures From(OutcomeDistribution distribution, FiguresMethod method, double outcomes, double z = 1.96)
+    /// <param name="betUnits">The bet in the distribution's pay unit.</param>
+    public static Figures From(OutcomeDistribution distribution, FiguresMethod method, double outcomes, double z = 1.96, int betUnits = Bet.Units)
     {
+        double InBets(double pay) => pay / betUnits;
         var entries = distribution.Entries().ToList();
         var total = entries.Sum(entry => entry.Weight);
         if (total <= 0) throw new ArgumentException("The distribution is empty.", nameof(distribution));
 
         double P(double weight) => weight / total;
-        var mean = entries.Sum(e => P(e.Weight) * Bet.InBets(e.Pay));
-        var variance = entries.Sum(e => P(e.Weight) * Square(Bet.InBets(e.Pay) - mean));
+        var mean = entries.Sum(e => P(e.Weight) * InBets(e.Pay));
+        var variance = entries.Sum(e => P(e.Weight) * Square(InBets(e.Pay) - mean));
         var deviation = Math.Sqrt(variance);
-        var third = entries.Sum(e => P(e.Weight) * Math.Pow(Bet.InBets(e.Pay) - mean, 3));
+        var third = entries.Sum(e => P(e.Weight) * Math.Pow(InBets(e.Pay) - mean, 3));
         var wins = entries.Where(e => e.Pay > 0).ToList();
         var hit = wins.Sum(e => P(e.Weight));
         var largest = entries.Max(e => e.Pay);
@@ -26,17 +28,17 @@ public static class FiguresCalculator
             Rtp = mean,
             HitFrequency = hit,
             NoWinProbability = entries.Where(e => e.Pay == 0).Sum(e => P(e.Weight)),
-            WinBelowBetProbability = entries.Where(e => e.Pay is > 0 and < Bet.Units).Sum(e => P(e.Weight)),
+            WinBelowBetProbability = entries.Where(e => e.Pay > 0 && e.Pay < betUnits).Sum(e => P(e.Weight)),
             StandardDeviation = deviation,
             Skewness = deviation > 0 ? third / Math.Pow(deviation, 3) : 0,
-            MeanWin = hit > 0 ? wins.Sum(e => P(e.Weight) * Bet.InBets(e.Pay)) / hit : 0,
-            MedianWin = Bet.InBets(MedianPay(wins)),
-            LargestWin = Bet.InBets(largest),
+            MeanWin = hit > 0 ? wins.Sum(e => P(e.Weight) * InBets(e.Pay)) / hit : 0,
+            MedianWin = InBets(MedianPay(wins)),
+            LargestWin = InBets(largest),
             LargestWinProbability = entries.Where(e => e.Pay == largest).Sum(e => P(e.Weight)),
-            Features = FeatureKinds.All.Where(kind => kind != FeatureKind.None).Select(kind => Feature(kind, entries, total)).ToList(),
+            Features = FeatureKinds.All.Where(kind => kind != FeatureKind.None).Select(kind => Feature(kind, entries, total, betUnits)).ToList(),
             WinClasses = WinClass.All.Select(winClass => new WinClassFigures(winClass,
-                entries.Where(e => winClass.Contains(e.Pay)).Sum(e => P(e.Weight)),
-                entries.Where(e => winClass.Contains(e.Pay)).Sum(e => P(e.Weight) * Bet.InBets(e.Pay)))).ToList(),
+                entries.Where(e => winClass.Contains(e.Pay, betUnits)).Sum(e => P(e.Weight)),
+                entries.Where(e => winClass.Contains(e.Pay, betUnits)).Sum(e => P(e.Weight) * InBets(e.Pay)))).ToList(),
             Progressives = distribution.ProgressiveHits.OrderBy(hitCount => hitCount.Key)
                 .Select(hitCount => new ProgressiveFigures(hitCount.Key, P(hitCount.Value))).ToList(),
             Z = z,
@@ -44,11 +46,12 @@ public static class FiguresCalculator
         };
     }
 
-    private static FeatureFigures Feature(FeatureKind kind, List<(FeatureKind Feature, int Pay, double Weight)> entries, double total)
+    private static FeatureFigures Feature(FeatureKind kind, List<(FeatureKind Feature, int Pay, double Weight)> entries, double total, int betUnits)
     {
+        double InBets(double pay) => pay / betUnits;
         var played = entries.Where(e => e.Feature == kind).ToList();
         var weight = played.Sum(e => e.Weight);
-        return new FeatureFigures(kind, weight / total, played.Sum(e => e.Weight / total * Bet.InBets(e.Pay)),
+        return new FeatureFigures(kind, weight / total, played.Sum(e => e.Weight / total * InBets(e.Pay)),
             weight > 0 ? played.Where(e => e.Pay == 0).Sum(e => e.Weight) / weight : 0);
     }
 

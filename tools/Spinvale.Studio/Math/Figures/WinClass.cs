@@ -15,6 +15,10 @@ public sealed record WinClass(string Label, int Lower, int Upper)
 
     public bool Contains(int pay) => pay >= Lower && pay < Upper;
 
+    /// <summary>Whether a pay of a model whose bet is <paramref name="betUnits"/> units falls in the class.</summary>
+    public bool Contains(int pay, int betUnits) =>
+        (long)pay * Bet.Units >= (long)Lower * betUnits && (long)pay * Bet.Units < (long)Upper * betUnits;
+
     private static List<WinClass> Build()
     {
         int[] bets = [1, 2, 5, 10, 25, 50, 100, 250];

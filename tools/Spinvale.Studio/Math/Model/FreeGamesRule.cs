@@ -3,6 +3,7 @@ namespace Spinvale.Studio;
 /// <summary>
 /// Free games: <see cref="Count"/> games on the base strips, triggered by <see cref="SymbolsToTrigger"/> free-games
 /// symbols anywhere on a grid without line wins. A locked reel keeps the triggering grid's column in every free game.
+/// With <see cref="Retrigger"/>, free games that show the trigger again add games.
 /// </summary>
 public sealed class FreeGamesRule
 {
@@ -18,6 +19,15 @@ public sealed class FreeGamesRule
 
     /// <summary>Draw one multiplier for all free games instead of one per game.</summary>
     public bool MultiplierLocked { get; set; }
+
+    /// <summary>
+    /// A free game that shows <see cref="SymbolsToTrigger"/> free-games symbols adds <see cref="Count"/> more games, up
+    /// to <see cref="MaxGames"/> in all.
+    /// </summary>
+    public bool Retrigger { get; set; }
+
+    /// <summary>The most free games one award can grow to by retriggers.</summary>
+    public int MaxGames { get; set; }
 
     /// <summary>
     /// The least the free games pay in all, for a bet of <see cref="Bet.Units"/>: free games that would pay less are

@@ -2,10 +2,12 @@ using Spinvale.Turn.Tickets;
 
 namespace Spinvale.Studio;
 
-/// <summary>Writes a model as the game configuration of a ticket file.</summary>
+/// <summary>Writes a model as the game configuration of a ticket file, its amounts in the model's <see cref="PayScale"/>.</summary>
 public static class GameConfigBuilder
 {
-    public static GameConfig Build(GameModel model) => new()
+    public static GameConfig Build(GameModel model) => Build(model, PayScale.Of(model));
+
+    public static GameConfig Build(GameModel model, PayScale scale) => new()
     {
         Id = model.Id,
         DisplayName = model.DisplayName,
@@ -24,6 +26,7 @@ public static class GameConfigBuilder
         BaseGameMutipliers = DistinctValues(model.Multipliers),
         FreeGamesSymbolsToTrigger = model.FreeGames?.SymbolsToTrigger ?? 0,
         FreeGameCount = model.FreeGames?.Count ?? 0,
+        FreeGamesMaxCount = model.FreeGames is { Retrigger: true } retriggered ? retriggered.MaxGames : 0,
         FreeGamesReelLock = model.FreeGames is { } freeGames
             ? Enumerable.Range(0, model.ReelCount).Select(reel => reel < freeGames.ReelLocks.Count && freeGames.ReelLocks[reel]).ToList()
             : new List<bool>(),
@@ -33,16 +36,51 @@ public static class GameConfigBuilder
         MaxRoundsPerPickBonus = model.PickBonus?.PickCounts.Max(count => count.Value) ?? 0,
         MinPicksPerPickBonus = model.PickBonus?.PickCounts.Min(count => count.Value) ?? 0,
         JackpotSymbolsToTrigger = model.Wheel?.SymbolsToTrigger ?? 0,
-        PickBonusPrizes = DistinctValues(model.PickBonus?.Prizes ?? new()),
-        WheelWedges = model.Wheel?.Wedges.Select(wedge => new WheelSpin { creditValue = wedge.CreditValue, prizeId = wedge.PrizeId })
+        PickBonusPrizes = DistinctValues(model.PickBonus?.Prizes ?? new()).ConvertAll(prize => prize * scale.Hundredth),
+        WheelWedges = model.Wheel?.Wedges.Select(wedge => new WheelSpin { creditValue = wedge.CreditValue * scale.Hundredth, prizeId = wedge.PrizeId })
             .DistinctBy(spin => (spin.creditValue, spin.prizeId)).ToList() ?? new List<WheelSpin>(),
+        PayCombinations = model.PayTable.Select(row => Combination(model, row, scale)).ToList(),
     };
+
+    /// <summary>A pay-table row with its cells as symbol ids and its pay at the model's coins, in the scale's unit.</summary>
+    private static PayCombination Combination(GameModel model, PayTableRow row, PayScale scale) => new()
+    {
+        name = row.Label,
+        cells = row.Line.Select(cell => Cell(model, cell)).ToList(),
+        anyOrder = row.AnyOrder,
+        pay = row.Progressive > 0
+            ? checked((int)(model.Progressives.Single(progressive => progressive.PrizeId == row.Progressive).ResetValue * scale.Credit))
+            : checked((int)(row.PayFor(model.Coins) * scale.Credit)),
+    };
+
+    /// <summary>
+    /// The symbols a cell names (a symbol, a group, or any symbol), and the wilds that stand in for it: every wild not
+    /// named itself, when the cell names a regular symbol.
+    /// </summary>
+    private static PayCombinationCell Cell(GameModel model, string name)
+    {
+        var symbols = SymbolsOf(model, name);
+        var standsIn = symbols.Any(id => model.Symbols[id].Kind == SymbolKind.Regular);
+        var wilds = standsIn
+            ? Enumerable.Range(0, model.Symbols.Count).Where(id => model.Symbols[id].Kind == SymbolKind.Wild && !symbols.Contains(id)).ToList()
+            : new List<int>();
+        return new PayCombinationCell { symbols = symbols, wilds = wilds };
+    }
+
+    /// <summary>The symbol ids a pay-table cell names; throws for a name that is no symbol, group or <see cref="PayTableRow.Any"/>.</summary>
+    public static List<int> SymbolsOf(GameModel model, string name)
+    {
+        if (name == PayTableRow.Any) return Enumerable.Range(0, model.Symbols.Count).ToList();
+        if (model.Groups.FirstOrDefault(group => group.Name == name) is { } group) return group.Symbols.Select(model.SymbolIdOf).Distinct().Order().ToList();
+        return [model.SymbolIdOf(name)];
+    }
 
     private static Symbol SymbolRecord(GameModel model, SymbolDefinition symbol, int id) => new()
     {
         id = id,
         name = symbol.Name,
         wild = symbol.Kind == SymbolKind.Wild,
+        wildMultiplier = symbol.Kind == SymbolKind.Wild ? symbol.WildMultiplier : 0,
         scatterPays = symbol.ScatterPays.ToList(),
         linePays = symbol.LinePays.ToList(),
         freeGamesTrigger = symbol.Kind == SymbolKind.FreeGames,

@@ -1,8 +1,12 @@
+using System.Text.Json.Serialization;
+
 namespace Spinvale.Studio;
 
 /// <summary>
-/// The math of one game: symbols, reel strips, win lines, the base multiplier reel and the feature rules.
-/// All pays are in hundredths for a bet of <see cref="Bet.Units"/>, as ticket files hold them.
+/// The math of one game: symbols, reel strips with their stop weights, win lines, the line pays (the symbols' own or a
+/// pay table of combinations), the base multiplier reel, the feature rules and the progressive prizes.
+/// Symbols' pays and feature prizes are in hundredths for a bet of <see cref="Bet.Units"/>, as ticket files hold them;
+/// a pay table's pays are in credits, one credit being one coin on one line.
 /// </summary>
 public sealed class GameModel
 {
@@ -18,8 +22,30 @@ public sealed class GameModel
     /// <summary>One cyclic strip of symbol ids per reel, left to right.</summary>
     public List<List<int>> Strips { get; set; } = new();
 
+    /// <summary>
+    /// The reels as a model file may write them: each stop by symbol name with its weight. Reading a file turns them into
+    /// <see cref="Strips"/> and <see cref="StopWeights"/>.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<List<ReelStop>>? Reels { get; set; }
+
+    /// <summary>
+    /// Per reel, the weight of each stop of its strip: a stop comes up with its weight over the reel's total (a virtual
+    /// reel). Empty, or empty for a reel, means every stop weighs 1.
+    /// </summary>
+    public List<List<int>> StopWeights { get; set; } = new();
+
     /// <summary>Each win line as the row it passes on each reel, first reel first.</summary>
     public List<List<int>> Winlines { get; set; } = new();
+
+    /// <summary>Groups of symbols that pay-table combinations can name.</summary>
+    public List<SymbolGroup> Groups { get; set; } = new();
+
+    /// <summary>When not empty, lines pay by these combinations (the best matching row per line) instead of the symbols' line pays.</summary>
+    public List<PayTableRow> PayTable { get; set; } = new();
+
+    /// <summary>Coins bet per line, which chooses the pay table's column; the bet is this times the lines, in credits.</summary>
+    public int Coins { get; set; } = 1;
 
     /// <summary>The multiplier reel of the base game; empty means 1×. Line pays are multiplied by the drawn value.</summary>
     public List<WeightedValue> Multipliers { get; set; } = new();
@@ -28,11 +54,26 @@ public sealed class GameModel
     public PickBonusRule? PickBonus { get; set; }
     public WheelRule? Wheel { get; set; }
     public List<CollectableRule> Collectables { get; set; } = new();
+    public List<ProgressiveRule> Progressives { get; set; } = new();
 
     public int ReelCount => Strips.Count;
 
-    /// <summary>The number of distinct base-game stop combinations.</summary>
-    public double Cycle => Strips.Aggregate(1.0, (product, strip) => product * strip.Count);
+    public bool HasPayTable => PayTable.Count > 0;
+
+    /// <summary>The bet in credits of a pay-table model: coins per line times lines.</summary>
+    public int CreditsBet => Coins * Winlines.Count;
+
+    /// <summary>The weight of stop <paramref name="stop"/> of reel <paramref name="reel"/>.</summary>
+    public int StopWeight(int reel, int stop) => reel < StopWeights.Count && StopWeights[reel].Count > 0 ? StopWeights[reel][stop] : 1;
+
+    /// <summary>The total weight of a reel's stops: the reel's share of the cycle.</summary>
+    public long ReelWeight(int reel) => Enumerable.Range(0, Strips[reel].Count).Sum(stop => (long)StopWeight(reel, stop));
+
+    /// <summary>The weighted number of base-game stop combinations: each combination counts the product of its stops' weights.</summary>
+    public double Cycle => Enumerable.Range(0, ReelCount).Aggregate(1.0, (product, reel) => product * ReelWeight(reel));
+
+    /// <summary>The number of distinct stop combinations, which is what enumerating them costs.</summary>
+    public double Combinations => Strips.Aggregate(1.0, (product, strip) => product * strip.Count);
 
     public int SymbolIdOf(string name)
     {

@@ -19,6 +19,10 @@ public static class ModelCheck
         var problems = Problems(model);
         foreach (var symbol in model.Symbols.Where(symbol => symbol.ScatterPays.Any(pay => pay != 0)))
             problems.Add($"symbol \"{symbol.Name}\" has scatter pays, which a ticket cannot tally; give them to a feature instead");
+        if (problems.Count == 0 && !PayScale.Of(model).IsTicketUnit)
+            problems.Add($"the bet of {model.CreditsBet} credits ({model.Coins} coins on {model.Winlines.Count} lines) does not share a ticket's bet of {Bet.Units} hundredths into whole hundredths");
+        foreach (var row in model.PayTable.Where(row => row.Progressive > 0))
+            problems.Add($"pay-table row \"{row.Label}\" pays a progressive prize, which a ticket's pay line cannot; the client pays progressives from the prize wheel");
         if (problems.Count > 0) throw new ModelException(model.Id, problems);
     }
 
@@ -36,13 +40,16 @@ public static class ModelCheck
         Check(model.Symbols.Count > 0, "the model has no symbols");
         CheckSymbols(model, Check);
         CheckStrips(model, Check);
+        CheckStopWeights(model, Check);
         CheckWinlines(model, Check);
+        CheckPayTable(model, Check);
         CheckTable(model.Multipliers, "Multipliers", minimumValue: 1, Check);
         if (model.FreeGames is { } freeGames) CheckFreeGames(model, freeGames, Check);
         if (model.PickBonus is { } pickBonus) CheckPickBonus(model, pickBonus, Check);
         if (model.Wheel is { } wheel) CheckWheel(model, wheel, Check);
         foreach (var (collectable, index) in model.Collectables.Select((c, i) => (c, i)))
             CheckCollectable(model, collectable, $"Collectables[{index}]", Check);
+        CheckProgressives(model, Check);
         if (problems.Count > 0) return problems;
         var largestPay = LargestTurnPay.Of(model);
         if (largestPay > int.MaxValue)
@@ -60,7 +67,61 @@ public static class ModelCheck
                 $"{name} is a {symbol.Kind} symbol and cannot pay on lines");
             check(symbol.LinePays.Count <= model.ReelCount, $"{name} has more line pays than the model has reels");
             check(symbol.AnimationAliases.All(id => id >= 0 && id < model.Symbols.Count), $"{name} has an animation alias out of range");
+            check(symbol.WildMultiplier >= 1, $"{name} has a wild multiplier below 1");
+            check(!model.HasPayTable || symbol.LinePays.All(pay => pay == 0), $"{name} has line pays, but the model's lines pay by its pay table");
         }
+    }
+
+    private static void CheckStopWeights(GameModel model, Action<bool, string> check)
+    {
+        check(model.StopWeights.Count <= model.ReelCount, "StopWeights has more entries than reels");
+        for (var reel = 0; reel < Math.Min(model.StopWeights.Count, model.ReelCount); reel++)
+        {
+            var weights = model.StopWeights[reel];
+            if (weights.Count == 0) continue;
+            check(weights.Count == model.Strips[reel].Count, $"StopWeights[{reel}] has {weights.Count} weights for a strip of {model.Strips[reel].Count} stops");
+            check(weights.All(weight => weight > 0), $"StopWeights[{reel}] has a weight that is not positive");
+            CheckWeightSum(weights, $"StopWeights[{reel}]", check);
+        }
+        check(model.Cycle < 1e18, $"the reels' weights multiply to {model.Cycle:E3} combinations, more than 10^18");
+    }
+
+    private static void CheckPayTable(GameModel model, Action<bool, string> check)
+    {
+        var names = model.Symbols.Select(symbol => symbol.Name).ToHashSet();
+        foreach (var group in model.Groups)
+        {
+            check(!names.Contains(group.Name) && group.Name != PayTableRow.Any, $"group \"{group.Name}\" has the name of a symbol");
+            check(group.Symbols.Count > 0 && group.Symbols.All(names.Contains), $"group \"{group.Name}\" names no symbols or one the model lacks");
+        }
+        check(model.Groups.Select(group => group.Name).Distinct().Count() == model.Groups.Count, "two groups have the same name");
+        if (!model.HasPayTable) return;
+        check(model.Coins >= 1, "Coins must be at least 1");
+        var cells = names.Concat(model.Groups.Select(group => group.Name)).Append(PayTableRow.Any).ToHashSet();
+        foreach (var row in model.PayTable)
+        {
+            var name = $"pay-table row \"{row.Label}\"";
+            check(row.Line.Count == model.ReelCount, $"{name} has {row.Line.Count} cells for {model.ReelCount} reels");
+            check(row.Line.Count <= CombinationTable.MaxCells, $"{name} has more than {CombinationTable.MaxCells} cells");
+            check(row.Line.All(cells.Contains), $"{name} names a cell that is no symbol, group or \"{PayTableRow.Any}\"");
+            check(row.Pays.All(pay => pay >= 0), $"{name} has a negative pay");
+            check(row.Progressive > 0 || row.Pays.Count > 0, $"{name} pays nothing");
+            check(row.Pays.Count <= 1 || model.Coins <= row.Pays.Count, $"{name} lists pays for {row.Pays.Count} coins, but the model bets {model.Coins}");
+            check(row.Progressive == 0 || model.Progressives.Any(progressive => progressive.PrizeId == row.Progressive),
+                $"{name} pays progressive prize {row.Progressive}, which the model lacks");
+        }
+    }
+
+    private static void CheckProgressives(GameModel model, Action<bool, string> check)
+    {
+        foreach (var progressive in model.Progressives)
+        {
+            var name = $"progressive prize {progressive.PrizeId}";
+            check(progressive.PrizeId >= 1, $"{name} must have a prize id of at least 1");
+            check(progressive.ResetValue >= 0, $"{name} has a negative reset value");
+            check(progressive.Share is >= 0 and < 1, $"{name} has a share of the bet outside 0 to 1");
+        }
+        check(model.Progressives.Select(progressive => progressive.PrizeId).Distinct().Count() == model.Progressives.Count, "two progressive prizes have the same prize id");
     }
 
     private static void CheckStrips(GameModel model, Action<bool, string> check)
@@ -94,7 +155,8 @@ public static class ModelCheck
         check(rule.ReelLocks.Contains(false) || rule.ReelLocks.Count < model.ReelCount, "FreeGames.ReelLocks locks every reel");
         CheckTable(rule.Multipliers, "FreeGames.Multipliers", minimumValue: 1, check);
         check(rule.MinimumWin >= 0, "FreeGames.MinimumWin must not be negative");
-        check(rule.MinimumWin <= LargestTurnPay.FreeGames(model, rule), $"FreeGames.MinimumWin {rule.MinimumWin} is more than the free games can ever pay");
+        check(!rule.Retrigger || rule.MaxGames >= rule.Count, "FreeGames.MaxGames must be at least FreeGames.Count when free games retrigger");
+        check(rule.MinimumWin * PayScale.Of(model).Hundredth <= LargestTurnPay.FreeGames(model, rule), $"FreeGames.MinimumWin {rule.MinimumWin} is more than the free games can ever pay");
     }
 
     private static void CheckPickBonus(GameModel model, PickBonusRule rule, Action<bool, string> check)

@@ -21,6 +21,9 @@ public enum SymbolKind
     /// <summary>Counted anywhere on the grid to trigger the prize wheel.</summary>
     Wheel,
 
+    /// <summary>An empty stop between symbols: pays only in combinations that name it, and no wild stands in for it.</summary>
+    Blank,
+
     /// <summary>Dropped onto the board at play time by a collectable meter; never on a strip.</summary>
     Collectable,
 }
