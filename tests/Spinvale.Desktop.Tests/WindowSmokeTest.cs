@@ -25,7 +25,7 @@ public sealed class WindowSmokeTest : IDisposable
         var log = ReadLog(data, second);
         Assert.DoesNotContain(log, line => line.StartsWith("[Info] Publishing", StringComparison.Ordinal));
         Assert.Contains(log, line => line.StartsWith("[Info] Embedded services on http://127.0.0.1:", StringComparison.Ordinal));
-        Assert.Contains(log, line => line == "[Info] The lobby shows 4 games.");
+        Assert.Contains(log, line => line == "[Info] The lobby shows 6 games.");
         Assert.DoesNotContain(log, line => line.StartsWith("[Info] Loading game", StringComparison.Ordinal));
         AssertDrawn(screenshot, log);
 
@@ -37,7 +37,7 @@ public sealed class WindowSmokeTest : IDisposable
             TimeSpan.FromMinutes(3));
         Assert.True(third.ExitCode == 0, $"Exit code {third.ExitCode}:\n{third.Output}");
         log = ReadLog(data, third);
-        string[] order = ["[Info] The lobby shows 4 games.", "[Info] Loading game Crystal Hollow", "[Info] Loading Crystal Hollow", "[Info] LOADING SCREEN: Loading menu..."];
+        string[] order = ["[Info] The lobby shows 6 games.", "[Info] Loading game Crystal Hollow", "[Info] Loading Crystal Hollow", "[Info] LOADING SCREEN: Loading menu..."];
         Assert.Equal(order, log.Where(line => order.Contains(line)));
         Assert.True(File.Exists(Path.Combine(data, "crystalhollow", ContentFileNames.GamePackage("crystalhollow", 3))));
         AssertDrawn(played, log);

@@ -46,7 +46,7 @@ public class GridEvaluationTests
 
         var result = game.Paytable.Evaluate(grid, wins);
 
-        LineWin[] expected = [new(0, 0, 3, 200), new(1, 1, 3, 100), new(3, 0, 3, 200), new(4, 2, 2, 5)];
+        LineWin[] expected = [new(0, 0, 3, 200, 0), new(1, 1, 3, 100, 1), new(3, 0, 3, 200, 0), new(4, 2, 2, 5, 2)];
         Assert.Equal(expected, wins[..result.LineWinCount]);
         Assert.Equal(505, result.LinePay);
     }

@@ -108,6 +108,7 @@ public sealed class PublishedGameTests(PublishedContent content)
             {
                 GameFeature.FreeGames => ("freeGames", tickets.Any(t => t.freeGames.grids.Count > 0)),
                 GameFeature.LockedReels => ("freeGames", tickets.Any(t => t.freeGames.grids.Count > 0) && tickets.All(KeepsLockedReels(pool.gameConfig))),
+                GameFeature.Retriggers => ("freeGames", tickets.Any(t => t.freeGames.grids.Count > pool.gameConfig.FreeGameCount)),
                 GameFeature.Anticipation => ("", description.anticipations.Count > 0 && tickets.Any(Anticipates(description.anticipations[0]))),
                 GameFeature.PickBonus => ("pickBonus", tickets.Any(t => t.pickBonus.pickRooms.Count > 0)),
                 GameFeature.PrizeWheel => ("prizeWheel", tickets.Any(t => t.wheelSpins.spins.Count > 0)),
@@ -115,6 +116,8 @@ public sealed class PublishedGameTests(PublishedContent content)
                 GameFeature.JackpotWheel => ("jackpotWheel", true),
                 GameFeature.MultiplierReel => ("multiplierReel", tickets.Any(t => t.basePayMutiplier > 1 && t.basePay > 0)),
                 GameFeature.Collectables => ("collectables", true),
+                GameFeature.PayTable => ("", pool.gameConfig.PayCombinations.Count > 0 && tickets.Any(t => t.paylines.Count > 0)),
+                GameFeature.VirtualReels => ("", game.Model.StopWeights.Count > 0),
                 _ => ("bigWins", tickets.Any(t => t.totalPay >= GamePackageBuilder.BigWinTiers[0].Bets * Bet.Units)),
             };
             Assert.True(sceneFeature.Length == 0 || scene.Contains(sceneFeature), $"{gameId}: no scene feature {sceneFeature}");

@@ -17,9 +17,9 @@ internal static class AnalyzeCommand
         command.SetAction(parsed =>
         {
             var model = GameModelFile.Read(File.ReadAllBytes(parsed.GetRequiredValue(modelFile).FullName));
-            var figures = GameAnalysis.Analyze(model, defaults with { Spins = parsed.GetValue(spins), Seed = parsed.GetValue(seed) }).Figures;
-            CommandParts.Emit(ReportMarkdown.Render($"{model.DisplayName} ({model.Id}) model", figures), parsed.GetValue(markdown),
-                [new NamedFigures("Model", figures)], output);
+            var analysis = GameAnalysis.Analyze(model, defaults with { Spins = parsed.GetValue(spins), Seed = parsed.GetValue(seed) });
+            CommandParts.Emit(AnalysisMarkdown.Render($"{model.DisplayName} ({model.Id}) model", analysis), parsed.GetValue(markdown),
+                [new NamedFigures("Model", analysis.Figures)], output);
             return StudioCommands.Success;
         });
         return command;

@@ -5,6 +5,7 @@ public enum GameFeature
 {
     FreeGames,
     LockedReels,
+    Retriggers,
     Anticipation,
     PickBonus,
     PrizeWheel,
@@ -12,6 +13,8 @@ public enum GameFeature
     JackpotWheel,
     MultiplierReel,
     Collectables,
+    PayTable,
+    VirtualReels,
     BigWins,
 }
 
@@ -26,6 +29,7 @@ public static class GameFeatures
         {
             held.Add(GameFeature.FreeGames);
             if (freeGames.ReelLocks.Contains(true)) held.Add(GameFeature.LockedReels);
+            if (freeGames.Retrigger) held.Add(GameFeature.Retriggers);
         }
         if (game.AnticipationSymbol >= 0) held.Add(GameFeature.Anticipation);
         if (model.PickBonus is not null) held.Add(GameFeature.PickBonus);
@@ -37,6 +41,8 @@ public static class GameFeatures
         if (game.JackpotWheel) held.Add(GameFeature.JackpotWheel);
         if (game.MultiplierReel.Count > 0) held.Add(GameFeature.MultiplierReel);
         if (model.Collectables.Count > 0) held.Add(GameFeature.Collectables);
+        if (model.HasPayTable) held.Add(GameFeature.PayTable);
+        if (model.StopWeights.Count > 0) held.Add(GameFeature.VirtualReels);
         // Every scene celebrates big wins.
         held.Add(GameFeature.BigWins);
         return held;
@@ -46,6 +52,7 @@ public static class GameFeatures
     {
         GameFeature.FreeGames => "free games",
         GameFeature.LockedReels => "locked reels",
+        GameFeature.Retriggers => "retriggered free games",
         GameFeature.Anticipation => "anticipation",
         GameFeature.PickBonus => "pick bonus",
         GameFeature.PrizeWheel => "prize wheel",
@@ -53,6 +60,8 @@ public static class GameFeatures
         GameFeature.JackpotWheel => "jackpot wheel",
         GameFeature.MultiplierReel => "multiplier reel",
         GameFeature.Collectables => "collectables",
+        GameFeature.PayTable => "combination pay table",
+        GameFeature.VirtualReels => "weighted reel stops",
         _ => "big wins",
     };
 }

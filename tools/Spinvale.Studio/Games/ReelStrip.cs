@@ -28,4 +28,11 @@ public static class ReelStrip
     /// <summary>One strip per row of <paramref name="table"/>, whose entry k is how often symbol k is on that reel.</summary>
     public static List<List<int>> FromCounts(int[][] table) =>
         table.Select(row => Spread(row.Select((count, symbol) => (symbol, count)).Where(entry => entry.count > 0).ToArray())).ToList();
+
+    /// <summary>
+    /// Virtual reels: one strip per reel from its stops in order, each a symbol with the weight that lands it on the
+    /// weighted row, and the weights beside them.
+    /// </summary>
+    public static (List<List<int>> Strips, List<List<int>> Weights) Weighted(params (int Symbol, int Weight)[][] reels) =>
+        (reels.Select(reel => reel.Select(stop => stop.Symbol).ToList()).ToList(), reels.Select(reel => reel.Select(stop => stop.Weight).ToList()).ToList());
 }

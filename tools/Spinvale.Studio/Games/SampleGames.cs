@@ -7,13 +7,15 @@ using Win = Spinvale.Studio.Sound.GameSounds.WinClass;
 namespace Spinvale.Studio.Games;
 
 /// <summary>
-/// The four sample games. Together they hold every feature: free games with a locked reel and anticipation (Crystal
+/// The six sample games. Together they hold every feature: free games with a locked reel and anticipation (Crystal
 /// Hollow), a multiplier reel and the jackpot wheel (Blazing Sevens), a pick bonus and a coin collectable (Orchard
-/// Fortune), a prize wheel with progressive prizes (Starlight Carnival); big wins in all of them.
+/// Fortune), a prize wheel with progressive prizes (Starlight Carnival), a classic pay table of combinations on
+/// weighted reel stops (Crown Classic), retriggered free games (Neon Nights); big wins in all of them.
 /// </summary>
 public static class SampleGames
 {
-    public static IReadOnlyList<SampleGame> All { get; } = [CrystalHollow(), BlazingSevens(), OrchardFortune(), StarlightCarnival()];
+    public static IReadOnlyList<SampleGame> All { get; } =
+        [CrystalHollow(), BlazingSevens(), OrchardFortune(), StarlightCarnival(), CrownClassic(), NeonNights()];
 
     private static SampleGame CrystalHollow() => new()
     {
@@ -126,6 +128,58 @@ public static class SampleGames
         Seed = 4404,
         TargetRtp = 0.92,
     };
+
+    private static SampleGame CrownClassic() => new()
+    {
+        Model = CrownClassicMath.Model(),
+        Theme = new Theme
+        {
+            Title = "Crown Classic", Motif = Motif.Sunburst, Seed = 55,
+            SkyTop = SKColor.Parse("#06102e"), SkyBottom = SKColor.Parse("#020614"), Glow = SKColor.Parse("#4aa3ff"),
+            Accent = Material.Of("#1c3f9e"), Frame = Material.Silver, Lettering = Material.Gold,
+            WindowTop = SKColor.Parse("#f4f1e6"), WindowBottom = SKColor.Parse("#d8d2bc"),
+            Heroes = [Crown(), Seven("#e01020", Material.Silver), new BarLook(3, Material.Of("#1a1a22"), Material.Gold), Seven("#1060e0", Material.Silver)],
+        },
+        Sound = new SoundStyle(246.94, SoundStyle.MajorPentatonic, 0.8, 55),
+        Looks =
+        [
+            new BlankLook(Material.Of("#8a8470")), new FruitLook(Fruit.Cherry),
+            new BarLook(1, Material.Of("#b01020"), Material.Silver), new BarLook(2, Material.Of("#1040b0"), Material.Silver),
+            new BarLook(3, Material.Of("#1a1a22"), Material.Gold), Seven("#e01020", Material.Silver), Seven("#1060e0", Material.Silver), Crown(),
+        ],
+        WinSounds = [Win.Low, Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.Premium, Win.Wild],
+        Release = new Release(1, 1, "2026-03-02T09:00:00", "2026-03-09T09:00:00", IsNew: true),
+        Seed = 5505,
+        TargetRtp = 0.945,
+    };
+
+    private static SampleGame NeonNights() => new()
+    {
+        Model = NeonNightsMath.Model(),
+        Theme = new Theme
+        {
+            Title = "Neon Nights", Motif = Motif.Carnival, Seed = 66,
+            SkyTop = SKColor.Parse("#02010f"), SkyBottom = SKColor.Parse("#1a0433"), Glow = SKColor.Parse("#00e5ff"),
+            Accent = Material.Of("#ff2fb4"), Frame = Material.Silver, Lettering = Material.Of("#7ff9ff"),
+            WindowTop = SKColor.Parse("#0a0626"), WindowBottom = SKColor.Parse("#1c0b44"),
+            Heroes = [Seven("#ff2fb4", Material.Silver), Gem(GemCut.Brilliant, "#7ff9ff"), new FruitLook(Fruit.Bell), Gem(GemCut.Hexagon, "#ffd23a")],
+        },
+        Sound = new SoundStyle(277.18, SoundStyle.Lydian, 1.3, 66),
+        Looks =
+        [
+            Gem(GemCut.Hexagon, "#2a8cf0"), Gem(GemCut.Trillion, "#ff4fa3"), Gem(GemCut.Emerald, "#20c060"), Gem(GemCut.Princess, "#ffd23a"),
+            new FruitLook(Fruit.Bell), Seven("#ff2fb4", Material.Silver), Gem(GemCut.Brilliant, "#7ff9ff"),
+            new BadgeLook(Badge.Tile, "WILD", Material.Of("#7a1fd8"), Material.Silver),
+            new BadgeLook(Badge.Burst, "FREE", Material.Of("#00b8d4"), Material.Gold),
+        ],
+        WinSounds = [Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.High, Win.Premium, Win.Wild, Win.Scatter],
+        AnticipationSymbol = NeonNightsMath.Scatter,
+        Release = new Release(1, 1, "2026-03-02T09:00:00", "2026-03-09T09:00:00", IsNew: true),
+        Seed = 6606,
+        TargetRtp = 0.95,
+    };
+
+    private static BadgeLook Crown() => new(Badge.Tile, "2X", Material.Of("#1c3f9e"), Material.Gold);
 
     private static GemLook Gem(GemCut cut, string colour) => new(cut, Material.Of(colour));
 

@@ -9,6 +9,7 @@ namespace Spinvale.Studio;
 public sealed class CompiledGame
 {
     internal readonly int[][] Strips;
+    /// <summary>Per reel, the weight of each stop the reel can show in its top row.</summary>
     internal readonly int[][] StopWeights;
     internal readonly WeightedTable Multipliers;
     internal readonly WeightedTable FreeGameMultipliers;
@@ -32,7 +33,8 @@ public sealed class CompiledGame
         Config = GameConfigBuilder.Build(model, Scale);
         Paytable = Paytable.From(Config);
         Strips = model.Strips.Select(strip => strip.ToArray()).ToArray();
-        StopWeights = Strips.Select((strip, reel) => Enumerable.Range(0, strip.Length).Select(stop => model.StopWeight(reel, stop)).ToArray()).ToArray();
+        StopWeights = Strips.Select((strip, reel) => Enumerable.Range(0, strip.Length)
+            .Select(stop => model.StopWeight(reel, (stop + model.WeightedRow) % strip.Length)).ToArray()).ToArray();
         stopTables = StopWeights.Select(weights => weights.Any(weight => weight != 1)
             ? new WeightedTable(weights.Select((weight, stop) => new WeightedValue(stop, weight)).ToList())
             : null).ToArray();

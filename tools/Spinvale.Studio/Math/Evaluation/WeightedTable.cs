@@ -16,6 +16,7 @@ internal sealed class WeightedTable
     }
 
     public int TotalWeight => cumulative[^1];
+    public int Least => values.Min();
     public int Count => values.Length;
     public int Value(int index) => values[index];
     public int Weight(int index) => cumulative[index] - (index == 0 ? 0 : cumulative[index - 1]);

@@ -66,9 +66,9 @@ public static class ExactAnalyzer
             if (tally.SourcePays[source] != 0)
                 shares.Add(ReturnShare.Of(labels[source], new Fraction((BigInteger)tally.SourcePays[source]) * multiplier / perTurn));
         if (tally.ScatterPays != 0) shares.Add(ReturnShare.Of("scatter pays", new Fraction((BigInteger)tally.ScatterPays) * multiplier / perTurn));
-        if (game.Model.FreeGames is { } freeGames)
-            shares.Add(FreeGamesExpectation.IsExact(freeGames)
-                ? ReturnShare.Of(FeatureKind.FreeGames.Label(), tally.Weight(FeatureKind.FreeGames) * FreeGamesExpectation.Mean(game, tally, parallel) / perTurn)
+        if (game.Model.FreeGames is not null)
+            shares.Add(FreeGamesExpectation.Mean(game, tally, parallel) is { } mean
+                ? ReturnShare.Of(FeatureKind.FreeGames.Label(), tally.Weight(FeatureKind.FreeGames) * mean / perTurn)
                 : new ReturnShare(FeatureKind.FreeGames.Label(), simulatedFreeGames, null));
         foreach (var feature in new[] { FeatureKind.PickBonus, FeatureKind.Wheel }.Where(feature => tally.Weight(feature) > 0))
             shares.Add(ReturnShare.Of(feature.Label(), tally.Weight(feature) * Mean(Awards(game, feature)) / perTurn));

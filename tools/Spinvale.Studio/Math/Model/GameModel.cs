@@ -30,8 +30,8 @@ public sealed class GameModel
     public List<List<ReelStop>>? Reels { get; set; }
 
     /// <summary>
-    /// Per reel, the weight of each stop of its strip: a stop comes up with its weight over the reel's total (a virtual
-    /// reel). Empty, or empty for a reel, means every stop weighs 1.
+    /// Per reel, the weight of each stop of its strip: a stop lands on the <see cref="WeightedRow"/> with its weight over
+    /// the reel's total (a virtual reel). Empty, or empty for a reel, means every stop weighs 1.
     /// </summary>
     public List<List<int>> StopWeights { get; set; } = new();
 
@@ -57,6 +57,9 @@ public sealed class GameModel
     public List<ProgressiveRule> Progressives { get; set; } = new();
 
     public int ReelCount => Strips.Count;
+
+    /// <summary>The row that a stop's weight lands it on: the middle row (the upper of two middle rows).</summary>
+    public int WeightedRow => (Rows - 1) / 2;
 
     public bool HasPayTable => PayTable.Count > 0;
 
