@@ -22,9 +22,38 @@ public class ModelCheckTests
         Assert.Contains(problem, Assert.Throws<ModelException>(() => CompiledGame.From(model)).Message);
     }
 
+    public static TheoryData<string, string> RefusedPayTables => new()
+    {
+        { "a row naming an unknown cell", "names a cell that is no symbol, group or \"Any\"" },
+        { "a row shorter than the reels", "has 2 cells for 3 reels" },
+        { "a row with pays for fewer coins than bet", "lists pays for 2 coins, but the model bets 3" },
+        { "stop weights not one per stop", "StopWeights[0] has 3 weights for a strip of 4 stops" },
+        { "line pays beside a pay table", "has line pays, but the model's lines pay by its pay table" },
+        { "retriggers without room", "FreeGames.MaxGames must be at least FreeGames.Count" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedPayTables))]
+    public void A_pay_table_or_reel_that_cannot_be_read_is_refused_with_its_reason(string variant, string problem)
+    {
+        var model = variant == "retriggers without room" ? Models.Retriggering() : Models.Classic();
+        switch (variant)
+        {
+            case "a row naming an unknown cell": model.PayTable[1].Line[2] = "Any Bell"; break;
+            case "a row shorter than the reels": model.PayTable[4].Line.RemoveAt(0); break;
+            case "a row with pays for fewer coins than bet": model.Coins = 3; break;
+            case "stop weights not one per stop": model.StopWeights[0].RemoveAt(3); break;
+            case "line pays beside a pay table": model.Symbols[1].LinePays = [0, 0, 50]; break;
+            default: model.FreeGames!.MaxGames = 1; break;
+        }
+
+        Assert.Contains(ModelCheck.Problems(model), found => found.Contains(problem));
+    }
+
     [Fact]
     public void The_sample_games_and_test_models_pass() =>
-        Assert.All([Models.Compact(), Models.ThreeReels(), .. Games.SampleGames.All.Select(game => game.Model)], model => Assert.Empty(ModelCheck.Problems(model)));
+        Assert.All([Models.Compact(), Models.ThreeReels(), Models.Classic(), Models.Retriggering(), .. Games.SampleGames.All.Select(game => game.Model)],
+            model => Assert.Empty(ModelCheck.Problems(model)));
 
     [Fact]
     public void Free_games_never_pay_less_than_their_minimum_win()

@@ -78,4 +78,49 @@ internal static class Models
             Collectables = [new CollectableRule { SymbolId = 7, Chance = 20, CollectsToWin = 3, Mutiplier = 5, Cells = [[0, 0], [1, 1], [2, 2]] }],
         };
     }
+
+    /// <summary>
+    /// A classic machine of three reels of one row and one line, each of four weighted stops (8 in all, 512 weighted
+    /// combinations). Reel 1: Seven 1, Bar 2, Cherry 1, Blank 4; reel 2: Seven 1, Double Bar 2, Wild 1, Blank 4;
+    /// reel 3: Seven 1, Bar 2, Double Bar 1, Blank 4. The wild doubles what it completes. Pays per coin: three sevens
+    /// 100 (300 for two coins), any three bars 10, a seven, a bar and a double bar in any order 20, a cherry on reel 1
+    /// 2, three blanks 1. See <see cref="PayTableTests"/> for the hand count.
+    /// </summary>
+    public static GameModel Classic(int coins = 1) => new()
+    {
+        Id = "classic",
+        Rows = 1,
+        Symbols =
+        [
+            SymbolDefinition.Blank(), SymbolDefinition.Paying("Cherry"), SymbolDefinition.Paying("Bar"), SymbolDefinition.Paying("Double Bar"),
+            SymbolDefinition.Paying("Seven"), new SymbolDefinition { Name = "Wild", Kind = SymbolKind.Wild, WildMultiplier = 2 },
+        ],
+        Strips = [[4, 2, 1, 0], [4, 3, 5, 0], [4, 2, 3, 0]],
+        StopWeights = [[1, 2, 1, 4], [1, 2, 1, 4], [1, 2, 1, 4]],
+        Winlines = [[0, 0, 0]],
+        Coins = coins,
+        Groups = [new("Any Bar", ["Bar", "Double Bar"])],
+        PayTable =
+        [
+            new PayTableRow { Line = ["Seven", "Seven", "Seven"], Pays = [100, 300] },
+            new PayTableRow { Line = ["Any Bar", "Any Bar", "Any Bar"], Pays = [10] },
+            new PayTableRow { Line = ["Seven", "Bar", "Double Bar"], AnyOrder = true, Pays = [20] },
+            new PayTableRow { Line = ["Cherry", PayTableRow.Any, PayTableRow.Any], Pays = [2] },
+            new PayTableRow { Line = ["Blank", "Blank", "Blank"], Pays = [1] },
+        ],
+    };
+
+    /// <summary>
+    /// One reel of one row: A pays 100, S triggers two free games, X pays nothing; strip A S X X. A free game showing
+    /// S adds two more, up to four. See <see cref="RetriggerTests"/> for the hand count.
+    /// </summary>
+    public static GameModel Retriggering(int minimumWin = 0) => new()
+    {
+        Id = "retriggering",
+        Rows = 1,
+        Symbols = [SymbolDefinition.Paying("A", 100), SymbolDefinition.Trigger("S", SymbolKind.FreeGames), SymbolDefinition.Paying("X")],
+        Strips = [[0, 1, 2, 2]],
+        Winlines = [[0]],
+        FreeGames = new FreeGamesRule { SymbolsToTrigger = 1, Count = 2, Retrigger = true, MaxGames = 4, MinimumWin = minimumWin },
+    };
 }

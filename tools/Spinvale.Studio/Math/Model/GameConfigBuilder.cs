@@ -46,7 +46,7 @@ public static class GameConfigBuilder
     private static PayCombination Combination(GameModel model, PayTableRow row, PayScale scale) => new()
     {
         name = row.Label,
-        cells = row.Line.Select(cell => Cell(model, cell)).ToList(),
+        cells = row.Line.Select(cell => Cell(model, cell, wildsStandIn: row.Progressive == 0)).ToList(),
         anyOrder = row.AnyOrder,
         pay = row.Progressive > 0
             ? checked((int)(model.Progressives.Single(progressive => progressive.PrizeId == row.Progressive).ResetValue * scale.Credit))
@@ -55,12 +55,12 @@ public static class GameConfigBuilder
 
     /// <summary>
     /// The symbols a cell names (a symbol, a group, or any symbol), and the wilds that stand in for it: every wild not
-    /// named itself, when the cell names a regular symbol.
+    /// named itself, when the cell names a regular symbol. A progressive prize is won on its own symbols only.
     /// </summary>
-    private static PayCombinationCell Cell(GameModel model, string name)
+    private static PayCombinationCell Cell(GameModel model, string name, bool wildsStandIn)
     {
         var symbols = SymbolsOf(model, name);
-        var standsIn = symbols.Any(id => model.Symbols[id].Kind == SymbolKind.Regular);
+        var standsIn = wildsStandIn && symbols.Any(id => model.Symbols[id].Kind == SymbolKind.Regular);
         var wilds = standsIn
             ? Enumerable.Range(0, model.Symbols.Count).Where(id => model.Symbols[id].Kind == SymbolKind.Wild && !symbols.Contains(id)).ToList()
             : new List<int>();

@@ -74,16 +74,18 @@ public static class ModelCheck
 
     private static void CheckStopWeights(GameModel model, Action<bool, string> check)
     {
-        check(model.StopWeights.Count <= model.ReelCount, "StopWeights has more entries than reels");
+        var shaped = model.StopWeights.Count <= model.ReelCount;
+        check(shaped, "StopWeights has more entries than reels");
         for (var reel = 0; reel < Math.Min(model.StopWeights.Count, model.ReelCount); reel++)
         {
             var weights = model.StopWeights[reel];
             if (weights.Count == 0) continue;
+            shaped &= weights.Count == model.Strips[reel].Count;
             check(weights.Count == model.Strips[reel].Count, $"StopWeights[{reel}] has {weights.Count} weights for a strip of {model.Strips[reel].Count} stops");
             check(weights.All(weight => weight > 0), $"StopWeights[{reel}] has a weight that is not positive");
             CheckWeightSum(weights, $"StopWeights[{reel}]", check);
         }
-        check(model.Cycle < 1e18, $"the reels' weights multiply to {model.Cycle:E3} combinations, more than 10^18");
+        if (shaped) check(model.Cycle < 1e18, $"the reels' weights multiply to {model.Cycle:E3} combinations, more than 10^18");
     }
 
     private static void CheckPayTable(GameModel model, Action<bool, string> check)

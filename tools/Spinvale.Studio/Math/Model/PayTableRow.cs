@@ -22,7 +22,10 @@ public sealed class PayTableRow
     /// </summary>
     public List<int> Pays { get; set; } = new();
 
-    /// <summary>The progressive prize (<see cref="ProgressiveRule.PrizeId"/>) this row pays instead of <see cref="Pays"/>; 0 for none.</summary>
+    /// <summary>
+    /// The progressive prize (<see cref="ProgressiveRule.PrizeId"/>) this row pays instead of <see cref="Pays"/>, at its
+    /// reset value; 0 for none. Wilds do not stand in for a progressive's symbols.
+    /// </summary>
     public int Progressive { get; set; }
 
     public string Label => string.Join(" ", Line) + (AnyOrder ? " (any order)" : "");
