@@ -25,6 +25,7 @@ public class PayTableTests
     [InlineData(new[] { 0, 0, 0 }, 1, 4, 3)]        // blanks pay
     [InlineData(new[] { 0, 5, 0 }, 0, -1, 0)]       // a wild does not stand in for blanks
     [InlineData(new[] { 4, 4, 2 }, 0, -1, 0)]       // two sevens and a bar match no row
+    [InlineData(new[] { 5, 5, 5 }, 4, 3, 1)]        // wilds alone stand in for no row of their own: only for the cherry beside two any
     public void A_line_pays_its_best_matching_row_with_the_wilds_it_uses(int[] line, int pay, int row, int depth)
     {
         var game = CompiledGame.From(Models.Classic());

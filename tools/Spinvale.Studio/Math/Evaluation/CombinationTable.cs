@@ -4,10 +4,11 @@ namespace Spinvale.Studio;
 
 /// <summary>
 /// A combination pay table compiled for evaluating lines. Each row gives, per cell, a factor for every symbol: 1 for a
-/// symbol the cell accepts as itself, the wild's multiplier for a wild standing in, 0 otherwise. A line matches a row
-/// when its cells can be given the row's cells (in order, or in any order) with no factor 0; it pays the row's pay
-/// times the product of the factors, the best assignment for an any-order row. Of the matching rows only the best
-/// paying one pays; on equal pays the first listed.
+/// symbol the cell accepts as itself, the wild's multiplier for a wild standing in (kept negative to tell it apart),
+/// 0 otherwise. A line matches a row when its cells can be given the row's cells (in order, or in any order) with no
+/// factor 0 and at least one cell taken as itself, so that wilds alone pay only a row of their own; it pays the row's
+/// pay times the product of the multipliers, the best assignment for an any-order row. Of the matching rows only the
+/// best paying one pays; on equal pays the first listed.
 /// </summary>
 internal sealed class CombinationTable
 {
@@ -32,7 +33,7 @@ internal sealed class CombinationTable
         if (cellCount > MaxCells) throw new ArgumentException($"A pay-table combination spans at most {MaxCells} cells.");
     }
 
-    public const int MaxCells = 12;
+    public const int MaxCells = 8;
 
     public IReadOnlyList<string> Labels { get; }
 
@@ -57,20 +58,30 @@ internal sealed class CombinationTable
     private long InOrder(int row, ReadOnlySpan<int> grid, ReadOnlySpan<int> cells)
     {
         long product = 1;
-        for (var i = 0; i < cells.Length && product > 0; i++) product *= factors[row][i * symbolCount + grid[cells[i]]];
-        return product;
+        var itself = false;
+        for (var i = 0; i < cells.Length && product > 0; i++)
+        {
+            var factor = factors[row][i * symbolCount + grid[cells[i]]];
+            itself |= factor > 0;
+            product *= Math.Abs(factor);
+        }
+        return itself ? product : 0;
     }
 
-    /// <summary>The best product over the ways to give each line cell its own row cell: line cells in turn, row cells as a set.</summary>
+    /// <summary>
+    /// The best product over the ways to give each line cell its own row cell (line cells in turn, row cells as a set),
+    /// among the ways that take at least one cell as itself; the states keep that apart in their lowest bit.
+    /// </summary>
     private long BestAssignment(int row, ReadOnlySpan<int> grid, ReadOnlySpan<int> cells)
     {
         var n = cells.Length;
-        Span<long> best = stackalloc long[1 << n];
+        Span<long> best = stackalloc long[2 << n];
         best.Clear();
         best[0] = 1;
-        for (var used = 0; used < best.Length; used++)
+        for (var state = 0; state < best.Length; state++)
         {
-            if (best[used] == 0) continue;
+            if (best[state] == 0) continue;
+            var used = state >> 1;
             var lineCell = System.Numerics.BitOperations.PopCount((uint)used);
             if (lineCell == n) continue;
             var symbol = grid[cells[lineCell]];
@@ -79,8 +90,8 @@ internal sealed class CombinationTable
                 if ((used & (1 << rowCell)) != 0) continue;
                 var factor = factors[row][rowCell * symbolCount + symbol];
                 if (factor == 0) continue;
-                ref var next = ref best[used | (1 << rowCell)];
-                next = Math.Max(next, best[used] * factor);
+                ref var next = ref best[((used | (1 << rowCell)) << 1) | (state & 1) | (factor > 0 ? 1 : 0)];
+                next = Math.Max(next, best[state] * Math.Abs(factor));
             }
         }
         return best[^1];
@@ -97,7 +108,7 @@ internal sealed class CombinationTable
     private static IEnumerable<int> Factors(PayCombinationCell cell, List<Symbol> symbols)
     {
         var factors = new int[symbols.Count];
-        foreach (var wild in cell.wilds.Where(id => id >= 0 && id < symbols.Count)) factors[wild] = Math.Max(1, symbols[wild].wildMultiplier);
+        foreach (var wild in cell.wilds.Where(id => id >= 0 && id < symbols.Count)) factors[wild] = -Math.Max(1, symbols[wild].wildMultiplier);
         foreach (var symbol in cell.symbols.Where(id => id >= 0 && id < symbols.Count)) factors[symbol] = 1;
         return factors;
     }
