@@ -150,7 +150,7 @@ public static class SampleGames
         WinSounds = [Win.Low, Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.Premium, Win.Wild],
         Release = new Release(1, 1, "2026-03-02T09:00:00", "2026-03-09T09:00:00", IsNew: true),
         Seed = 5505,
-        TargetRtp = 0.945,
+        TargetRtp = 0.9435,
     };
 
     private static SampleGame NeonNights() => new()
