@@ -3,9 +3,10 @@ using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.UI;
 using Spinvale.Scenes;
+using Spinvale.Studio.Games;
 using Spinvale.Tests.Lobby.Catalogue;
-using Spinvale.Turn;
 using Spinvale.Turn.Console;
+using Spinvale.Turn;
 
 namespace Spinvale.Tests.Lobby;
 
@@ -23,7 +24,7 @@ public sealed class LobbyRoundTripTests : IDisposable
         var app = fixture.Run();
         Assert.True(app.Player.HasAccount);
         var ids = app.Lobby.gameInfo!.AvailableGames.Select(game => game.gameId).ToList();
-        Assert.Equal(4, ids.Count);
+        Assert.Equal(SampleGames.All.Count, ids.Count);
         Assert.All(app.Lobby.tileGroups, tile => Assert.Contains("_thumbnail.png", tile.screen.Sprite!.Picture.Name, StringComparison.Ordinal));
 
         foreach (var id in ids)

@@ -69,7 +69,8 @@ public class TicketReadingTests
              "FreeGamesSymbolsToTriggerDisplay", "FreeGamesSymbolsToTriggerLocation", "FreeGameCount", "FreeGamesReelLock",
              "FreeGamesMutipliersLock", "FreeGameMutipliers", "FreeGamesAllowBonusSymbols", "PickBonusSymbolsToTrigger",
              "PickBonusSymbolsToTriggerDisplay", "PickBonusSymbolsToTriggerLocation", "MaxRoundsPerPickBonus", "MinPicksPerPickBonus",
-             "JackpotSymbolsToTrigger", "JackpotSymbolsToTriggerDisplay", "JackpotSymbolsToTriggerLocation", "PickBonusPrizes", "WheelWedges"],
+             "JackpotSymbolsToTrigger", "JackpotSymbolsToTriggerDisplay", "JackpotSymbolsToTriggerLocation", "PickBonusPrizes", "WheelWedges",
+             "PayCombinations", "FreeGamesMaxCount"],
             Keys(config));
         Assert.Equal(
             ["basePay", "denom", "id", "paylines", "reels", "overLayReels", "freeGamesSymbolCount", "pickBonusSymbolCount",

@@ -1,6 +1,7 @@
 using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Logging;
+using Spinvale.Studio.Games;
 using Spinvale.Turn;
 
 namespace Spinvale.Tests.Lobby.Catalogue;
@@ -26,7 +27,7 @@ public sealed class OfflineTests : IDisposable
         Assert.Contains(offline.World.Log.Entries, e => e.Kind == LogKind.Warning && e.Message.StartsWith(": Error: ", StringComparison.Ordinal));
         Assert.False(offline.Popup.onScreen);
         Assert.Null(offline.Catalogue.ozzieAudio);
-        Assert.Equal(4, offline.Lobby.gameInfo!.AvailableGames.Count);
+        Assert.Equal(SampleGames.All.Count, offline.Lobby.gameInfo!.AvailableGames.Count);
         Assert.All(offline.Lobby.tileGroups, tile => Assert.NotNull(tile.currentGame!.GetThumbnail()));
 
         offline.Click(offline.TileOf("blazingsevens"));
@@ -88,6 +89,6 @@ public sealed class OfflineTests : IDisposable
 
         Assert.Equal(cached, File.ReadAllBytes(Path.Combine(fixture.Data, CatalogueFiles.Catalogue)));
         Assert.Contains(app.World.Log.Entries, e => e.Message == DatabaseController.UsingLocalCatalogue);
-        Assert.Equal(4, app.Lobby.gameInfo!.AvailableGames.Count);
+        Assert.Equal(SampleGames.All.Count, app.Lobby.gameInfo!.AvailableGames.Count);
     }
 }

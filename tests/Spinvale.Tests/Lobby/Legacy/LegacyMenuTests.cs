@@ -45,13 +45,13 @@ public sealed class LegacyMenuTests : IDisposable
         Assert.Same(Menu.gameSelectButtons[0].game!.GetThumbnail(), Menu.gameSelectButtons[0].picture.Sprite);
 
         Click(Arrow("Previous"));
-        Assert.Equal(3, Menu.gameSelectButtonIndex);
-        Assert.Equal(["starlightcarnival", "crystalhollow", "blazingsevens"], Shown());
+        Assert.Equal(5, Menu.gameSelectButtonIndex);
+        Assert.Equal(["neonnights", "crystalhollow", "blazingsevens"], Shown());
 
         Click(Arrow("Next"));
         Click(Arrow("Next"));
         Assert.Equal(1, Menu.gameSelectButtonIndex);
-        Menu.ChangeGames(3);
+        Menu.ChangeGames(5);
         Assert.Equal(0, Menu.gameSelectButtonIndex);
     }
 

@@ -13,7 +13,7 @@ public static class GameConfigBuilder
         DisplayName = model.DisplayName,
         Grid = $"{model.ReelCount}x{model.Rows}",
         Denom = model.Denom,
-        symbols = model.Symbols.Select((symbol, id) => SymbolRecord(model, symbol, id)).ToList(),
+        symbols = model.Symbols.Select((symbol, id) => SymbolRecord(model, symbol, id, scale)).ToList(),
         Reels = model.Strips.Select(strip => new Reel { Symbols = strip.ToList() }).ToList(),
         WinlineInfo = new WinlineInfo
         {
@@ -75,20 +75,33 @@ public static class GameConfigBuilder
         return [model.SymbolIdOf(name)];
     }
 
-    private static Symbol SymbolRecord(GameModel model, SymbolDefinition symbol, int id) => new()
+    private static Symbol SymbolRecord(GameModel model, SymbolDefinition symbol, int id, PayScale scale) => new()
     {
         id = id,
         name = symbol.Name,
         wild = symbol.Kind == SymbolKind.Wild,
         wildMultiplier = symbol.Kind == SymbolKind.Wild ? symbol.WildMultiplier : 0,
         scatterPays = symbol.ScatterPays.ToList(),
-        linePays = symbol.LinePays.ToList(),
+        linePays = model.HasPayTable ? PayTableLinePays(model, symbol, scale) : symbol.LinePays.ToList(),
         freeGamesTrigger = symbol.Kind == SymbolKind.FreeGames,
         pickBonusGamesTrigger = symbol.Kind == SymbolKind.PickBonus,
         jackpotTrigger = symbol.Kind == SymbolKind.Wheel,
         animationAliases = symbol.AnimationAliases.ToList(),
         reelCountUsage = model.Strips.Select(strip => strip.Count(entry => entry == id)).ToList(),
     };
+
+    /// <summary>
+    /// For the help screens' paytable: the pay of the in-order rows that ask for k of the symbol from the first reel and
+    /// any symbol after, as its pay for k; empty when no row does.
+    /// </summary>
+    private static List<int> PayTableLinePays(GameModel model, SymbolDefinition symbol, PayScale scale)
+    {
+        var pays = Enumerable.Range(1, model.ReelCount).Select(count => model.PayTable
+            .Where(row => !row.AnyOrder && row.Progressive == 0 && row.Line.Count == model.ReelCount &&
+                          row.Line.Take(count).All(cell => cell == symbol.Name) && row.Line.Skip(count).All(cell => cell == PayTableRow.Any))
+            .Select(row => checked((int)(row.PayFor(model.Coins) * scale.Credit))).DefaultIfEmpty(0).Max()).ToList();
+        return pays.Any(pay => pay > 0) ? pays : new List<int>();
+    }
 
     private static List<int> DistinctValues(List<WeightedValue> table) =>
         table.Select(entry => entry.Value).Distinct().Order().ToList();

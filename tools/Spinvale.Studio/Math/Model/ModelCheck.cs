@@ -68,6 +68,7 @@ public static class ModelCheck
             check(symbol.LinePays.Count <= model.ReelCount, $"{name} has more line pays than the model has reels");
             check(symbol.AnimationAliases.All(id => id >= 0 && id < model.Symbols.Count), $"{name} has an animation alias out of range");
             check(symbol.WildMultiplier >= 1, $"{name} has a wild multiplier below 1");
+            check(symbol.WildMultiplier == 1 || model.HasPayTable, $"{name} has a wild multiplier, which only a pay table's rows apply");
             check(!model.HasPayTable || symbol.LinePays.All(pay => pay == 0), $"{name} has line pays, but the model's lines pay by its pay table");
         }
     }
