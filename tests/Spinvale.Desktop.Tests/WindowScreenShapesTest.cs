@@ -28,7 +28,7 @@ public sealed class WindowScreenShapesTest : IDisposable
             for i in $(seq 60); do grep -q "Redeeming bonus." "$out" && break 2; sleep 0.1; done
           done
         fi
-        if wait_for "Window opened" "The lobby shows 4 games."; then
+        if wait_for "Window opened" "The lobby shows 6 games."; then
           sleep 1.5; resize 720 1280
           wait_for "Window opened" "Window resized to 720 x 1280" && sleep 1.5
           for try in 1 2 3; do
@@ -48,7 +48,7 @@ public sealed class WindowScreenShapesTest : IDisposable
         out=$(mktemp)
         "$host" "$program" "$@" > "$out" 2>&1 &
         pid=$!
-        for i in $(seq 1200); do grep -q "The lobby shows 4 games." "$out" && break; kill -0 $pid 2>/dev/null || break; sleep 0.1; done
+        for i in $(seq 1200); do grep -q "The lobby shows 6 games." "$out" && break; kill -0 $pid 2>/dev/null || break; sleep 0.1; done
         sleep 1.5; xdotool mousemove 480 360 keydown F11 sleep 0.1 keyup F11
         wait $pid; code=$?
         cat "$out"; rm -f "$out"
@@ -74,7 +74,7 @@ public sealed class WindowScreenShapesTest : IDisposable
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
         var lines = Lines(run);
-        string[] order = ["[Info] The lobby shows 4 games.", "[Info] Window resized to 720 x 1280", "[Info] Loading game Crystal Hollow", "[Info] Window resized to 1680 x 720"];
+        string[] order = ["[Info] The lobby shows 6 games.", "[Info] Window resized to 720 x 1280", "[Info] Loading game Crystal Hollow", "[Info] Window resized to 1680 x 720"];
         Assert.Equal(order, lines.Where(order.Contains));
         AssertFilled(wide, 1680, 720);
 
