@@ -91,6 +91,41 @@ public sealed class CreditStorageTests
     [SkippableTheory]
     [InlineData(Store.Sqlite)]
     [InlineData(Store.Postgres)]
+    public async Task A_change_refused_for_its_session_does_nothing_and_leaves_its_key_unused(Store store)
+    {
+        await using var s = await TestServer.StartAsync(store, o => o.SessionLifetimeDays = 2);
+        var p = await s.GuestAsync();
+        var q = await s.GuestAsync();
+        var key = new Dictionary<string, string> { ["Idempotency-Key"] = "turn-9" };
+        string body = $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":40}""";
+        Assert.Equal(HttpStatusCode.Forbidden, (await s.PostAsync("api/user/creditAmount", body, q.Token, key)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await s.PostAsync("api/user/debitAmount", body, "not-a-token", key)).Status);
+
+        var own = await s.PostAsync("api/user/creditAmount", body, p.Token, key);
+        Assert.Equal($$$"""{"status":true,"data":{"Id":"{{{p.Id}}}","success":true,"Credits":100040,"Alt_Credits":0}}""", own.Body);
+        Assert.Null(own.Header("Idempotent-Replayed"));
+
+        // A refusal answers with the balance as it stands, keyed or not.
+        string tooMuch = $$$"""{"Id":"{{{p.Id}}}","game":"Unknown","amount":200000}""";
+        var refusals = new[]
+        {
+            await s.PostAsync("api/user/debitAmount", tooMuch, p.Token),
+            await s.PostAsync("api/user/debitAmount", tooMuch, p.Token, new Dictionary<string, string> { ["Idempotency-Key"] = "turn-10" }),
+        };
+        Assert.All(refusals, r => Assert.Equal(
+            $$$"""{"status":false,"data":{"Id":"{{{p.Id}}}","success":false,"Credits":100040,"Alt_Credits":0}}""", r.Body));
+        Assert.All(refusals, r => Assert.Equal("insufficient-credits", r.Header("X-Spinvale-Refusal")));
+
+        s.Clock.Advance(TimeSpan.FromDays(2.1));
+        var expired = await s.PostAsync("api/user/creditAmount", body, p.Token, new Dictionary<string, string> { ["Idempotency-Key"] = "turn-11" });
+        Assert.Equal(HttpStatusCode.Unauthorized, expired.Status);
+        Assert.Equal(100040, (await s.Players.GetAccountAsync(p.Id, default))!.credits);
+        Assert.Single(await s.Players.GetLedgerAsync(p.Id, default));
+    }
+
+    [SkippableTheory]
+    [InlineData(Store.Sqlite)]
+    [InlineData(Store.Postgres)]
     public async Task Concurrent_repeats_of_one_key_apply_once(Store store)
     {
         await using var s = await TestServer.StartAsync(store, o => o.StartingCredits = 0);

@@ -166,17 +166,26 @@ internal sealed partial class BackendEndpoints(
     /// <summary>The caller's session, which must belong to <paramref name="id"/>: 401 without a valid token, 403 for another player's.</summary>
     private async Task<Session> RequireOwnerAsync(HttpContext ctx, string id)
     {
-        string token = SessionTokens.FromRequest(ctx.Request)
-            ?? throw new BadRequestException(401, "This call needs the session token as 'Authorization: Bearer <token>'.");
+        string token = RequireToken(ctx);
         string hash = SessionTokens.HashOf(token);
-        string owner = await store.GetSessionAccountAsync(hash, Clock.GetUtcNow().ToUnixTimeMilliseconds(), ctx.RequestAborted)
-            ?? throw new BadRequestException(401, "The session token is unknown or has expired; log in again.");
+        RequireOwner(await store.GetSessionAccountAsync(hash, Clock.GetUtcNow().ToUnixTimeMilliseconds(), ctx.RequestAborted), id);
+        return new Session(token, hash);
+    }
+
+    private static string RequireToken(HttpContext ctx) =>
+        SessionTokens.FromRequest(ctx.Request)
+        ?? throw new BadRequestException(401, "This call needs the session token as 'Authorization: Bearer <token>'.");
+
+    /// <summary>401 when the token has no session (<paramref name="owner"/> null), 403 when it is another player's.</summary>
+    private void RequireOwner(string? owner, string id)
+    {
+        if (owner is null)
+            throw new BadRequestException(401, "The session token is unknown or has expired; log in again.");
         if (!string.Equals(owner, id, StringComparison.Ordinal))
         {
             log.LogWarning("Session of {SessionAccount} used for {NamedAccount}", owner, id);
             throw new BadRequestException(403, "The session token does not belong to this player.");
         }
-        return new Session(token, hash);
     }
 
     // Credits
@@ -193,7 +202,7 @@ internal sealed partial class BackendEndpoints(
         string? key = ctx.Request.Headers[IdempotencyHeader];
         if (key is not null && (key.Length is 0 or > 200 || key.Any(ch => ch is < '!' or > '~')))
             throw new BadRequestException(400, "The Idempotency-Key header must be 1 to 200 visible ASCII characters.");
-        await RequireOwnerAsync(ctx, id);
+        string tokenHash = SessionTokens.HashOf(RequireToken(ctx));
 
         long delta = credit ? amount : -(long)amount;
         string? refusal = (credit, game) switch
@@ -207,9 +216,11 @@ internal sealed partial class BackendEndpoints(
         string requestHash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(
             string.Join('\n', credit ? "credit" : "debit", id, game, amount.ToString(CultureInfo.InvariantCulture)))));
 
-        var outcome = await store.ApplyCreditAsync(id, delta, game, key, requestHash, refusal,
+        // The store checks the session with the change, in the same statement where it can.
+        var outcome = await store.ApplyCreditAsync(id, tokenHash, delta, game, key, requestHash, refusal,
             o => Http.Serialize(Reply(id, o), WireJson.Wire.CreditDebitResponse),
             Clock.GetUtcNow().ToUnixTimeMilliseconds(), ctx.RequestAborted);
+        RequireOwner(outcome.SessionAccount, id);
 
         if (outcome.KeyMismatch)
             throw new BadRequestException(422, "This Idempotency-Key was already used with a different request.");

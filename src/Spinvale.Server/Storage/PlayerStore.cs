@@ -123,17 +123,23 @@ public sealed class PlayerStore(Database db)
     // Credits
 
     /// <summary>
-    /// Applies one signed change to an account in one transaction: the Idempotency-Key is reserved first
-    /// (a key seen before answers with the stored reply, or is refused when the request differs), then a
-    /// Daily Bonus credit redeems the open offer, then one conditional UPDATE changes the balance and a
-    /// ledger row records it. <paramref name="refusal"/> carries a refusal decided before the store.
+    /// Applies one signed change to an account in one transaction, when the session of
+    /// <paramref name="tokenHash"/> belongs to the account (otherwise nothing is done and the outcome names
+    /// the session's account): the Idempotency-Key is reserved first (a key seen before answers with the
+    /// stored reply, or is refused when the request differs), then a Daily Bonus credit redeems the open
+    /// offer, then one conditional UPDATE changes the balance and a ledger row records it.
+    /// <paramref name="refusal"/> carries a refusal decided before the store.
     /// </summary>
     public async Task<CreditOutcome> ApplyCreditAsync(
-        string accountId, long delta, string game, string? idemKey, string requestHash, string? refusal,
+        string accountId, string tokenHash, long delta, string game, string? idemKey, string requestHash, string? refusal,
         Func<CreditOutcome, string> render, long now, CancellationToken ct)
     {
-        if (db is PostgresDatabase && refusal is null && game != DailyBonusGame)
-            return await ApplyInOneStatementAsync(accountId, delta, game, idemKey, requestHash, render, now, ct);
+        if (db is PostgresDatabase pg && refusal is null && game != DailyBonusGame)
+            return await ApplyInOneStatementAsync(pg, accountId, tokenHash, delta, game, idemKey, requestHash, render, now, ct);
+
+        string? owner = await GetSessionAccountAsync(tokenHash, now, ct);
+        if (owner != accountId)
+            return CreditOutcome.NotOwner(owner);
 
         await using var tx = await db.BeginWriteAsync(ct);
         var c = tx.Connection;
@@ -175,7 +181,7 @@ public sealed class PlayerStore(Database db)
                     INSERT INTO ledger (account_id, game, amount, balance_after, created_at, idempotency_key)
                     VALUES (@accountId, @game, @delta, @balance, @now, @idemKey)
                     """, new { accountId, game, delta, balance = after.credits, now, idemKey }, t, cancellationToken: ct));
-                outcome = new CreditOutcome(true, null, after.credits, after.alt_credits, null, false);
+                outcome = CreditOutcome.Done(accountId, after.credits, after.alt_credits);
             }
             else
             {
@@ -200,54 +206,71 @@ public sealed class PlayerStore(Database db)
     }
 
     /// <summary>
-    /// A turn, store or debit change on PostgreSQL in one statement: data-modifying CTEs reserve the key,
-    /// change the balance when the key is new and the bounds hold, and add the ledger row. Without a key
-    /// the statement is its own transaction; with one, the reply is stored and committed after it.
+    /// A turn, store or debit change on PostgreSQL in one statement: data-modifying CTEs check the session,
+    /// reserve the key, change the balance when the key is new and the bounds hold, and add the ledger row.
+    /// Without a key the statement is its own transaction (one round trip); with one, the transaction is
+    /// begun with the statement and the reply is stored with the commit (two round trips).
     /// </summary>
-    private async Task<CreditOutcome> ApplyInOneStatementAsync(
-        string accountId, long delta, string game, string? idemKey, string requestHash,
+    private static async Task<CreditOutcome> ApplyInOneStatementAsync(
+        PostgresDatabase pg, string accountId, string tokenHash, long delta, string game, string? idemKey, string requestHash,
         Func<CreditOutcome, string> render, long now, CancellationToken ct)
     {
-        var args = new { accountId, delta, game, idemKey, requestHash, now };
+        var change = new CommandDefinition(ChangeInOneStatement,
+            new { accountId, tokenHash, delta, game, idemKey, requestHash, now }, cancellationToken: ct);
         if (idemKey is null)
         {
-            await using var c = await db.OpenAsync(ct);
-            var change = await c.QuerySingleAsync<ChangeRow>(new CommandDefinition(ChangeInOneStatement, args, cancellationToken: ct));
-            return Applied(change) ?? await RefusedAsync(c, null, accountId, BoundRefusal(delta), ct);
+            await using var c = await pg.OpenAsync(ct);
+            return Outcome(accountId, await c.QuerySingleAsync<ChangeRow>(change), delta);
         }
 
-        await using var tx = await db.BeginWriteAsync(ct);
-        var keyed = await tx.Connection.QuerySingleAsync<ChangeRow>(new CommandDefinition(ChangeInOneStatement, args, tx.Transaction, cancellationToken: ct));
-        if (!keyed.reserved)
-            return await ReplayAsync(tx, accountId, idemKey, requestHash, ct);
-        var outcome = Applied(keyed) ?? await RefusedAsync(tx.Connection, tx.Transaction, accountId, BoundRefusal(delta), ct);
-        return await RememberAsync(tx, accountId, idemKey, outcome, render, ct);
+        var (tx, keyed) = await pg.BeginWithAsync<ChangeRow>(change);
+        await using (tx)
+        {
+            if (keyed.session_account != accountId)
+                return CreditOutcome.NotOwner(keyed.session_account);
+            if (!keyed.reserved)
+                return await ReplayAsync(tx, accountId, idemKey, requestHash, ct);
+            return await RememberAsync(tx, accountId, idemKey, Outcome(accountId, keyed, delta), render, ct);
+        }
     }
 
     // Read committed: the key's insert waits for a concurrent holder of the same key and then does nothing;
-    // the UPDATE re-checks the bounds against the newest row version.
+    // the UPDATE re-checks the bounds against the newest row version. The balance beside it is the one the
+    // statement started from, the current balance of a refusal.
     private const string ChangeInOneStatement =
         """
-        WITH reserved AS (
+        WITH owner AS (
+            SELECT account_id FROM sessions WHERE token_hash = @tokenHash AND expires_at > @now
+        ), reserved AS (
             INSERT INTO idempotency (account_id, idem_key, request_hash, response, created_at)
-            SELECT @accountId, @idemKey, @requestHash, NULL, @now WHERE @idemKey IS NOT NULL
+            SELECT @accountId, @idemKey, @requestHash, NULL, @now
+            WHERE @idemKey IS NOT NULL AND EXISTS (SELECT FROM owner WHERE account_id = @accountId)
             ON CONFLICT DO NOTHING
             RETURNING 1
         ), changed AS (
             UPDATE accounts SET credits = credits + @delta
             WHERE id = @accountId AND credits + @delta >= 0 AND credits + @delta <= 2147483647
+                AND EXISTS (SELECT FROM owner WHERE account_id = @accountId)
                 AND (@idemKey IS NULL OR EXISTS (SELECT FROM reserved))
             RETURNING credits, alt_credits
         ), logged AS (
             INSERT INTO ledger (account_id, game, amount, balance_after, created_at, idempotency_key)
             SELECT @accountId, @game, @delta, credits, @now, @idemKey FROM changed
         )
-        SELECT @idemKey IS NULL OR EXISTS (SELECT FROM reserved) AS reserved, changed.credits, changed.alt_credits
-        FROM (SELECT 1) AS one LEFT JOIN changed ON TRUE
+        SELECT (SELECT account_id FROM owner) AS session_account,
+            @idemKey IS NULL OR EXISTS (SELECT FROM reserved) AS reserved,
+            changed.credits, changed.alt_credits,
+            held.id IS NOT NULL AS found, held.credits AS held_credits, held.alt_credits AS held_alt_credits
+        FROM (SELECT 1) AS one
+            LEFT JOIN changed ON TRUE
+            LEFT JOIN accounts AS held ON held.id = @accountId
         """;
 
-    private static CreditOutcome? Applied(ChangeRow change) =>
-        change.credits is long balance ? new CreditOutcome(true, null, balance, change.alt_credits ?? 0, null, false) : null;
+    private static CreditOutcome Outcome(string accountId, ChangeRow row, long delta) =>
+        row.session_account != accountId ? CreditOutcome.NotOwner(row.session_account)
+        : row.credits is long balance ? CreditOutcome.Done(accountId, balance, row.alt_credits ?? 0)
+        : row.found ? CreditOutcome.Refused(accountId, BoundRefusal(delta), row.held_credits ?? 0, row.held_alt_credits ?? 0)
+        : CreditOutcome.Refused(accountId, "no-account", 0, 0);
 
     private static string BoundRefusal(long delta) => delta < 0 ? "insufficient-credits" : "balance-overflow";
 
@@ -258,28 +281,24 @@ public sealed class PlayerStore(Database db)
             "SELECT request_hash, response FROM idempotency WHERE account_id = @accountId AND idem_key = @idemKey",
             new { accountId, idemKey }, tx.Transaction, cancellationToken: ct));
         await tx.CommitAsync(ct);
-        bool same = seen.request_hash == requestHash && seen.response is not null;
-        return new CreditOutcome(false, same ? null : "idempotency-key-reused", 0, 0, same ? seen.response : null, !same);
+        return CreditOutcome.Replayed(accountId, seen.request_hash == requestHash ? seen.response : null);
     }
 
     /// <summary>Stores the reply under the reserved key and commits.</summary>
     private static async Task<CreditOutcome> RememberAsync(
         WriteTransaction tx, string accountId, string idemKey, CreditOutcome outcome, Func<CreditOutcome, string> render, CancellationToken ct)
     {
-        await tx.Connection.ExecuteAsync(new CommandDefinition(
+        await tx.CommitWithAsync(
             "UPDATE idempotency SET response = @response WHERE account_id = @accountId AND idem_key = @idemKey",
-            new { response = render(outcome), accountId, idemKey }, tx.Transaction, cancellationToken: ct));
-        await tx.CommitAsync(ct);
+            new { response = render(outcome), accountId, idemKey }, ct);
         return outcome;
     }
-
-
 
     private static async Task<CreditOutcome> RefusedAsync(DbConnection c, DbTransaction? t, string accountId, string refusal, CancellationToken ct)
     {
         var now = await c.QuerySingleOrDefaultAsync<BalanceRow>(new CommandDefinition(
             "SELECT credits, alt_credits FROM accounts WHERE id = @accountId", new { accountId }, t, cancellationToken: ct));
-        return new CreditOutcome(false, now is null ? "no-account" : refusal, now?.credits ?? 0, now?.alt_credits ?? 0, null, false);
+        return CreditOutcome.Refused(accountId, now is null ? "no-account" : refusal, now?.credits ?? 0, now?.alt_credits ?? 0);
     }
 
     public async Task<List<LedgerRow>> GetLedgerAsync(string accountId, CancellationToken ct)
@@ -386,9 +405,13 @@ public sealed class PlayerStore(Database db)
 
     private sealed class ChangeRow
     {
+        public string? session_account { get; set; }
         public bool reserved { get; set; }
         public long? credits { get; set; }
         public long? alt_credits { get; set; }
+        public bool found { get; set; }
+        public long? held_credits { get; set; }
+        public long? held_alt_credits { get; set; }
     }
 
     private sealed class IdempotencyRow

@@ -71,5 +71,21 @@ public sealed record DailyOffer(string offer_day, string bonus_data, long bonus,
     public List<int> Values => bonus_data.Length == 0 ? [] : bonus_data.Split(',').Select(int.Parse).ToList();
 }
 
-/// <summary>What a credit or debit did.</summary>
-public sealed record CreditOutcome(bool Applied, string? Refusal, long Balance, long AltCredits, string? ReplayBody, bool KeyMismatch);
+/// <summary>
+/// What a credit or debit did. Nothing was done when <see cref="SessionAccount"/>, the account of the
+/// caller's session (null for an unknown or expired one), is not the account of the change.
+/// </summary>
+public sealed record CreditOutcome(string? SessionAccount, bool Applied, string? Refusal, long Balance, long AltCredits, string? ReplayBody, bool KeyMismatch)
+{
+    public static CreditOutcome NotOwner(string? sessionAccount) => new(sessionAccount, false, null, 0, 0, null, false);
+
+    public static CreditOutcome Done(string accountId, long balance, long altCredits) =>
+        new(accountId, true, null, balance, altCredits, null, false);
+
+    public static CreditOutcome Refused(string accountId, string refusal, long balance, long altCredits) =>
+        new(accountId, false, refusal, balance, altCredits, null, false);
+
+    /// <summary>A key seen before: its stored reply, or a mismatch when <paramref name="storedReply"/> is null.</summary>
+    public static CreditOutcome Replayed(string accountId, string? storedReply) =>
+        new(accountId, false, storedReply is null ? "idempotency-key-reused" : null, 0, 0, storedReply, storedReply is null);
+}

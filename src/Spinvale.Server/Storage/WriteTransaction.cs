@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using Dapper;
 
 namespace Spinvale.Server.Storage;
 
@@ -35,6 +36,21 @@ public sealed class WriteTransaction : IAsyncDisposable
     public async Task CommitAsync(CancellationToken ct)
     {
         await commit(ct);
+        done = true;
+    }
+
+    /// <summary>Runs a last statement and commits; a transaction begun by SQL sends both in one round trip.</summary>
+    public async Task CommitWithAsync(string sql, object args, CancellationToken ct)
+    {
+        if (Transaction is null)
+        {
+            await Connection.ExecuteAsync(new CommandDefinition(sql + ";\nCOMMIT", args, cancellationToken: ct));
+        }
+        else
+        {
+            await Connection.ExecuteAsync(new CommandDefinition(sql, args, Transaction, cancellationToken: ct));
+            await commit(ct);
+        }
         done = true;
     }
 
