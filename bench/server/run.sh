@@ -8,6 +8,8 @@
 #   CONNECTIONS=256 POOL=50 bash bench/server/run.sh   # 256 clients, a PostgreSQL pool of 50 (default: the server's)
 #   STORES=postgres bash bench/server/run.sh           # PostgreSQL and pgbench only
 #   KEYED=1 bash bench/server/run.sh                   # every request with its own Idempotency-Key
+#   NPGSQL="Max Auto Prepare=8" bash bench/server/run.sh  # more keywords for the server's connection string
+#   SERVER=DIR bash bench/server/run.sh                # a server published to DIR already, not built again
 #
 # Everything runs on 127.0.0.1 and stops by itself; the schemas it creates are dropped at the end.
 set -euo pipefail
@@ -23,6 +25,8 @@ PORT=${PORT:-5181}
 POOL=${POOL:-}
 STORES=${STORES:-sqlite postgres}
 KEYED=${KEYED:-0}
+NPGSQL=${NPGSQL:-}
+SERVER=${SERVER:-}
 key_arg=""; [ "$KEYED" = 1 ] && key_arg=keyed
 for tool in wrk curl psql pgbench dotnet; do
   command -v "$tool" >/dev/null || { echo "run.sh: $tool is missing" >&2; exit 1; }
@@ -40,13 +44,16 @@ cleanup() {
 }
 trap cleanup EXIT
 
-echo "Building the server (Release)..." >&2
-dotnet publish src/Spinvale.Server -c Release -o "$work/server" --nologo -v quiet >/dev/null
+if [ -z "$SERVER" ]; then
+  echo "Building the server (Release)..." >&2
+  SERVER="$work/server"
+  dotnet publish src/Spinvale.Server -c Release -o "$SERVER" --nologo -v quiet >/dev/null
+fi
 mkdir -p "$work/content"
 echo '{"AvailableGames":[]}' > "$work/content/gameInfo.json"
 
 start_server() { # $@: store arguments
-  "$work/server/Spinvale.Server" --content "$work/content" --urls "http://127.0.0.1:$PORT" \
+  "$SERVER/Spinvale.Server" --content "$work/content" --urls "http://127.0.0.1:$PORT" \
     --Logging:LogLevel:Default=Warning --Spinvale:RateLimits:RegisterPermits=100000 "$@" >"$work/server.log" 2>&1 &
   server_pid=$!
   for _ in $(seq 1 100); do
@@ -110,7 +117,7 @@ if [[ " $STORES " == *" sqlite "* ]]; then
 fi
 if [[ " $STORES " == *" postgres "* ]]; then
   psql -qX -c "CREATE SCHEMA $server_schema" >/dev/null
-  bench_store "postgres (pool ${POOL:-default})" --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema" \
+  bench_store "postgres (pool ${POOL:-default}${NPGSQL:+; $NPGSQL})" --postgres "Host=$PGHOST;Port=$PGPORT;Username=$PGUSER;Password=$PGPASSWORD;Database=$PGDATABASE;Search Path=$server_schema${NPGSQL:+;$NPGSQL}" \
     ${POOL:+--Spinvale:PostgresPoolSize "$POOL"}
 fi
 

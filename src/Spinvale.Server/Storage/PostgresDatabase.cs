@@ -8,8 +8,9 @@ namespace Spinvale.Server.Storage;
 internal sealed class PostgresDatabase(string connectionString, int poolSize) : Database
 {
     // A request that finds every pooled connection busy waits for one (up to the connection string's Timeout).
+    // No multiplexing: a transaction begun in SQL needs its statements on one physical connection.
     private readonly NpgsqlDataSource source =
-        new NpgsqlDataSourceBuilder(connectionString) { ConnectionStringBuilder = { MaxPoolSize = poolSize } }.Build();
+        new NpgsqlDataSourceBuilder(connectionString) { ConnectionStringBuilder = { MaxPoolSize = poolSize, Multiplexing = false } }.Build();
 
     public override string Kind => "postgres";
 
