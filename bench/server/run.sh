@@ -84,17 +84,25 @@ warm_up() {
   wrk -t"$THREADS" -c"$CONNECTIONS" -d3s -s bench/server/credit_debit.lua "http://127.0.0.1:$PORT" -- credit "$work/accounts.txt" $key_arg >/dev/null
 }
 
-# wrk's report: requests/s, p50 and p99 latency, and how many replies were not 2xx.
+# Processor time of the server process so far, in clock ticks (user + system).
+server_ticks() { awk '{print $14 + $15}' "/proc/$server_pid/stat"; }
+
+# wrk's report: requests/s, p50 and p99 latency, how many replies were not 2xx, and the server's
+# processor time per request.
 measure() { # $1 store label, $2 credit|debit
-  local out="$work/wrk-$1-$2.txt"
+  local out="$work/wrk-$1-$2.txt" ticks_before
+  ticks_before=$(server_ticks)
   wrk -t"$THREADS" -c"$CONNECTIONS" -d"${DURATION}s" --latency -s bench/server/credit_debit.lua \
     "http://127.0.0.1:$PORT" -- "$2" "$work/accounts.txt" $key_arg > "$out"
-  local rps p50 p99 bad
+  local rps p50 p99 bad requests cpu
   rps=$(awk '/^Requests\/sec:/ {print $2}' "$out")
   p50=$(awk '$1 == "50%" {print $2}' "$out")
   p99=$(awk '$1 == "99%" {print $2}' "$out")
   bad=$(awk '/Non-2xx or 3xx responses:/ {print $5}' "$out"); bad=${bad:-0}
-  printf '| %s | %s | %s | %s | %s | %s |\n' "$1" "$2" "$rps" "$p50" "$p99" "$bad"
+  requests=$(awk '/requests in/ {print $1}' "$out")
+  cpu=$(awk -v t="$(( $(server_ticks) - ticks_before ))" -v hz="$(getconf CLK_TCK)" -v n="$requests" \
+    'BEGIN {printf "%.0f us", t * 1e6 / hz / n}')
+  printf '| %s | %s | %s | %s | %s | %s | %s |\n' "$1" "$2" "$rps" "$p50" "$p99" "$bad" "$cpu"
 }
 
 # One server on a fresh store: its credit row and its debit row.
@@ -108,8 +116,8 @@ bench_store() { # $1 store label, $2...: store arguments
   stop_server
 }
 
-echo "| store | request | requests/s | p50 | p99 | non-2xx |"
-echo "|---|---|---|---|---|---|"
+echo "| store | request | requests/s | p50 | p99 | non-2xx | server CPU per request |"
+echo "|---|---|---|---|---|---|---|"
 
 if [[ " $STORES " == *" sqlite "* ]]; then
   bench_store "sqlite (synchronous=FULL)" --sqlite "$work/spinvale.db"
