@@ -1,6 +1,7 @@
 using System.Drawing;
 using System.Numerics;
 using Spinvale.Platform.Drawing;
+using Spinvale.Platform.Effects;
 using Color = Spinvale.Platform.Drawing.Color;
 
 namespace Spinvale.Platform.UI;
@@ -23,12 +24,16 @@ public enum FillMethod
     Radial,
 }
 
-/// <summary>A sprite, or a solid colour without one, filling the element's rectangle, optionally filled in part.</summary>
+/// <summary>
+/// A sprite, or a solid colour without one, filling the element's rectangle, optionally filled in part, through its
+/// material's shader when it has one.
+/// </summary>
 public sealed class Image : Graphic, ISpriteHolder
 {
     private float fillAmount = 1f;
 
     public Sprite? Sprite { get; set; }
+    public Material? Material { get; set; }
     public FillMethod FillMethod { get; set; }
     public bool FillFromEnd { get; set; }
     public bool PreserveAspect { get; set; }
@@ -81,13 +86,14 @@ public sealed class Image : Graphic, ISpriteHolder
         if (part.Width <= 0 || part.Height <= 0) return;
         var target = new RectangleF(rect.X + part.X * rect.Width, rect.Y + part.Y * rect.Height, part.Width * rect.Width, part.Height * rect.Height);
         var source = RectangleF.Empty;
-        if (Sprite is { } sprite)
+        var drawn = Material?.Shade(Sprite) ?? Sprite;
+        if (drawn is { } sprite)
         {
             var full = (RectangleF)sprite.Source;
             source = new RectangleF(full.X + part.X * full.Width, full.Y + part.Y * full.Height, part.Width * full.Width, part.Height * full.Height);
         }
         var center = new Vector2(target.X + target.Width / 2, target.Y + target.Height / 2);
-        context.AddQuad(Sprite?.Picture, source, center, new Vector2(target.Width, target.Height), 0f, color);
+        context.AddQuad(drawn?.Picture, source, center, new Vector2(target.Width, target.Height), 0f, color);
     }
 
     private static RectangleF Fit(RectangleF rect, float width, float height)

@@ -270,6 +270,7 @@ internal sealed partial class BackendEndpoints(
             VibrateEnabled = sf.Flag("VibrateEnabled"),
             DisplayCreditsAsCurrency = sf.Flag("DisplayCreditsAsCurrency"),
         };
+        bool? reducedMotion = sf.OptionalFlag("ReducedMotion");
         await RequireOwnerAsync(ctx, id);
         string? refusal =
             level < 1 ? "level-below-1"
@@ -277,7 +278,7 @@ internal sealed partial class BackendEndpoints(
             : settings.Volume is < 0 or > 100 ? "volume-out-of-range"
             : settings.ReelSpeed is < 0 or > 2 ? "reel-speed-out-of-range"
             : null;
-        if (refusal is null && !await store.UpdateProfileAsync(id, level, progress, settings, ctx.RequestAborted))
+        if (refusal is null && !await store.UpdateProfileAsync(id, level, progress, settings, reducedMotion, ctx.RequestAborted))
             refusal = "no-account";
         var account = await store.GetAccountAsync(id, ctx.RequestAborted);
         if (refusal is not null) ctx.Response.Headers[Http.RefusalHeader] = refusal;

@@ -14,7 +14,7 @@ public sealed class PlayerStore(Database db)
     private const string AccountColumns =
         "seq, id, email, email_norm, password_hash, is_guest, first_name, last_name, first_name_alt, mobile_number, " +
         "credits, alt_credits, level, progress, has_vip, has_purchase, has_played, country_code, vip_expires, " +
-        "volume, reel_speed, notifications, vibrate, currency_display, created_seconds, created_nanos";
+        "volume, reel_speed, notifications, vibrate, currency_display, reduced_motion, created_seconds, created_nanos";
 
     public Database Database => db;
 
@@ -52,13 +52,15 @@ public sealed class PlayerStore(Database db)
             $"SELECT {AccountColumns} FROM accounts WHERE email_norm = @emailNorm", new { emailNorm }, cancellationToken: ct));
     }
 
-    public async Task<bool> UpdateProfileAsync(string id, int level, float progress, UserSettings s, CancellationToken ct)
+    /// <summary>Stores the level, progress and settings; <paramref name="reducedMotion"/> null keeps the stored choice (a client that does not send it).</summary>
+    public async Task<bool> UpdateProfileAsync(string id, int level, float progress, UserSettings s, bool? reducedMotion, CancellationToken ct)
     {
         await using var tx = await db.BeginWriteAsync(ct);
         int n = await tx.Connection.ExecuteAsync(new CommandDefinition(
             """
             UPDATE accounts SET level = @level, progress = @progress, volume = @volume, reel_speed = @reelSpeed,
-                notifications = @notifications, vibrate = @vibrate, currency_display = @currency
+                notifications = @notifications, vibrate = @vibrate, currency_display = @currency,
+                reduced_motion = COALESCE(@reducedMotion, reduced_motion)
             WHERE id = @id
             """,
             new
@@ -71,6 +73,7 @@ public sealed class PlayerStore(Database db)
                 notifications = s.NotificationsEnabled ? 1L : 0L,
                 vibrate = s.VibrateEnabled ? 1L : 0L,
                 currency = s.DisplayCreditsAsCurrency ? 1L : 0L,
+                reducedMotion = reducedMotion is { } reduced ? (reduced ? 1L : 0L) : (long?)null,
             }, tx.Transaction, cancellationToken: ct));
         await tx.CommitAsync(ct);
         return n == 1;

@@ -78,6 +78,9 @@ internal static class Schema
             body TEXT NOT NULL
         );
         """,
+        """
+        ALTER TABLE accounts ADD COLUMN reduced_motion {int} NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static IReadOnlyList<string> For(string integer, string real, string key) =>

@@ -29,6 +29,7 @@ public sealed class AccountRow
     public long notifications { get; set; }
     public long vibrate { get; set; } = 1;
     public long currency_display { get; set; } = 1;
+    public long reduced_motion { get; set; }
     public long created_seconds { get; set; }
     public long created_nanos { get; set; }
 
@@ -59,6 +60,7 @@ public sealed class AccountRow
             NotificationsEnabled = notifications != 0,
             VibrateEnabled = vibrate != 0,
             DisplayCreditsAsCurrency = currency_display != 0,
+            ReducedMotion = reduced_motion != 0,
         },
         cd = new UserCD { _seconds = (int)created_seconds, _nanoseconds = (int)created_nanos },
     };

@@ -39,6 +39,7 @@ public sealed class UserSettings
     public bool NotificationsEnabled { get; set; }
     public bool VibrateEnabled { get; set; } = true;
     public bool DisplayCreditsAsCurrency { get; set; } = true;
+    public bool ReducedMotion { get; set; }
 }
 
 /// <summary>The registration time, the JSON object under <c>cd</c>.</summary>

@@ -156,6 +156,9 @@ public readonly struct JsonFields
         };
     }
 
+    /// <summary>The flag, or null when the object lacks the key.</summary>
+    public bool? OptionalFlag(string key) => obj.TryGetProperty(key, out _) ? Flag(key) : null;
+
     public JsonFields Object(string key)
     {
         var v = Required(key);

@@ -53,6 +53,9 @@ public sealed partial class PlayerManager
             public bool NotificationsEnabled;
             public bool VibrateEnabled = true;
             public bool DisplayCreditsAsCurrency = true;
+
+            /// <summary>No screen shake, light sweeps or particles, and short count-ups.</summary>
+            public bool ReducedMotion;
         }
 
         /// <summary>The registration time in the backend's form, the object under <c>cd</c>.</summary>

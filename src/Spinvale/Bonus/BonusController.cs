@@ -3,6 +3,7 @@ using Spinvale.Platform.Audio;
 using Spinvale.Platform.Device;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Particles;
+using Spinvale.Platform.Effects;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.Tweens;
@@ -114,7 +115,8 @@ public abstract class BonusController : Component, IBonusFeature
     protected virtual bool ListensToPlayButton => true;
 
     /// <summary>The count-up seconds of <paramref name="amount"/>: by <see cref="countUpSpeed"/>, at most the longest, at least the shortest.</summary>
-    public float GetTallyTime(int amount) => Math.Max(minCountUpTime, Math.Min(maxCountUpTime, amount / 100f * countUpSpeed));
+    public float GetTallyTime(int amount) =>
+        MotionPreference.CountUpSeconds(World, Math.Max(minCountUpTime, Math.Min(maxCountUpTime, amount / 100f * countUpSpeed)));
 
     protected override void OnFirstFrame()
     {

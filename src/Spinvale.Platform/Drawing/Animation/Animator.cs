@@ -19,6 +19,9 @@ public sealed class Animator : Component
     private AnimatorState? current;
     private float stateTime;
     private bool eventsFromStart;
+    private (AnimationTrack Track, object? From)[] fadeFrom = [];
+    private float fadeSeconds;
+    private float fadeElapsed;
 
     /// <summary>Raised for every animation event, after the handlers registered for its name.</summary>
     public event Action<AnimationEvent>? EventRaised;
@@ -62,6 +65,24 @@ public sealed class Animator : Component
         else World.Log.Warning($"Animator on \"{Owner.Name}\" has no state named \"{stateName}\".");
     }
 
+    /// <summary>
+    /// Starts the named state from its beginning, blending from the properties as they are now to the state's clip
+    /// over <paramref name="seconds"/>.
+    /// </summary>
+    public void CrossFade(string stateName, float seconds)
+    {
+        if (!states.TryGetValue(stateName, out var state))
+        {
+            World.Log.Warning($"Animator on \"{Owner.Name}\" has no state named \"{stateName}\".");
+            return;
+        }
+        fadeFrom = state.Clip.Tracks.Select(track => (track, Target(track.Path) is { IsDestroyed: false } target ? track.Capture(target) : null)).ToArray();
+        Enter(state, seconds);
+    }
+
+    /// <summary>True while a cross-fade blends into the current state.</summary>
+    public bool IsFading => fadeElapsed < fadeSeconds;
+
     public void SetBool(string name, bool value) => Set(name, ParameterKind.Bool, value ? 1f : 0f);
     public void SetFloat(string name, float value) => Set(name, ParameterKind.Float, value);
     public void SetTrigger(string name) => Set(name, ParameterKind.Trigger, 1f);
@@ -78,6 +99,7 @@ public sealed class Animator : Component
         }
         var state = current!;
         var delta = (UseRealTime ? World.Clock.RealDeltaTime : World.Clock.DeltaTime) * Speed * state.Speed;
+        fadeElapsed += delta;
         var from = stateTime;
         stateTime += delta;
         RaiseEvents(state, from, stateTime);
@@ -86,17 +108,24 @@ public sealed class Animator : Component
         TakeTransition(state);
     }
 
-    private void Enter(AnimatorState state)
+    private void Enter(AnimatorState state, float fade = 0f)
     {
         current = state;
         stateTime = 0f;
         eventsFromStart = true;
+        (fadeSeconds, fadeElapsed) = (fade, 0f);
         Apply(state);
     }
 
     private void Apply(AnimatorState state)
     {
         var time = state.Clip.LocalTime(stateTime);
+        if (IsFading)
+        {
+            foreach (var (track, from) in fadeFrom)
+                if (Target(track.Path) is { IsDestroyed: false } target) track.ApplyBlended(target, time, from, fadeElapsed / fadeSeconds);
+            return;
+        }
         foreach (var track in state.Clip.Tracks)
             if (Target(track.Path) is { IsDestroyed: false } target) track.Apply(target, time);
     }

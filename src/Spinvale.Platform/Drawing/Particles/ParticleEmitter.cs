@@ -1,5 +1,6 @@
 using System.Drawing;
 using System.Numerics;
+using Spinvale.Platform.Effects;
 
 namespace Spinvale.Platform.Drawing.Particles;
 
@@ -9,6 +10,7 @@ namespace Spinvale.Platform.Drawing.Particles;
 /// within the ranges, moving in <see cref="Direction"/> degrees (0 right, 90 up) give or take half
 /// <see cref="Spread"/>, pulled by <see cref="Gravity"/>, its size and colour blending from start to end. Runs on
 /// the world's scaled clock and random source; draws one quad per particle, from <see cref="Sprite"/> or solid.
+/// Under reduced motion it emits nothing.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -68,6 +70,7 @@ public sealed class ParticleEmitter : Renderer
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
+        if (count <= 0 || MotionPreference.IsReduced(World)) return;
         var origin = Owner.Position;
         for (var i = 0; i < count && particles.Count < MaxParticles; i++)
         {

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
+using Spinvale.Platform.Effects;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.UI;
@@ -11,12 +12,12 @@ using User = Spinvale.Account.PlayerManager.User;
 namespace Spinvale.Account.Settings;
 
 /// <summary>
-/// The settings menu: master volume, reel speed, vibration and whether amounts show as currency, kept in the
-/// player's record, applied to the sound and the haptics, and pushed to the backend on every change; the player's
-/// ID with the build number, the legal texts, the account deletion and the staff's entry to the administration
-/// panel. The reels and the money text read the player's choices through it.
+/// The settings menu: master volume, reel speed, vibration, whether amounts show as currency and reduced motion, kept
+/// in the player's record, applied to the sound and the haptics, and pushed to the backend on every change; the
+/// player's ID with the build number, the legal texts, the account deletion and the staff's entry to the
+/// administration panel. The reels, the money text and the effects read the player's choices through it.
 /// </summary>
-public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyDisplay
+public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyDisplay, IMotionPreference
 {
     public const string MasterParameter = "Master";
 
@@ -26,6 +27,7 @@ public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyD
     public required Toggle vibrateToggle;
     public required Toggle currencyAsCashToggle;
     public required Slider reelSpeedSlider;
+    public required Toggle reducedMotionToggle;
     public required CanvasGroup deleteAccountGroup;
     public required UIText legalHeader;
     public required UIText legalBody;
@@ -50,11 +52,13 @@ public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyD
         if (!World.Instances.TryClaim(this)) throw new InvalidOperationException("This world already has a SettingController.");
         World.Instances.TryClaim<IReelSpeedSetting>(this);
         World.Instances.TryClaim<ICurrencyDisplay>(this);
+        World.Instances.TryClaim<IMotionPreference>(this);
         foreach (var panel in new[] { menuGroup, deleteAccountGroup, legalGroup }) ShowPanel(panel, false);
         volumnSlider.ValueChanged += _ => SetVolumn();
         reelSpeedSlider.ValueChanged += _ => SetReelSpeed();
         vibrateToggle.ValueChanged += _ => SetVibrate();
         currencyAsCashToggle.ValueChanged += _ => SetCurencyDisplay();
+        reducedMotionToggle.ValueChanged += _ => SetReducedMotion();
     }
 
     protected override void OnFirstFrame()
@@ -97,11 +101,13 @@ public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyD
     public void SetReelSpeed() => SetReelSpeed(true);
     public void SetVibrate() => SetVibrate(true);
     public void SetCurencyDisplay() => SetCurencyDisplay(true);
+    public void SetReducedMotion() => SetReducedMotion(true);
 
     public void SetVolumn(bool updateDatabase) => SetVolumn(volumnSlider.Value, updateDatabase);
     public void SetReelSpeed(bool updateDatabase) => SetReelSpeed(reelSpeedSlider.Value, updateDatabase);
     public void SetVibrate(bool updateDatabase) => SetVibrate(vibrateToggle.IsOn, updateDatabase);
     public void SetCurencyDisplay(bool updateDatabase) => SetCurencyDisplay(currencyAsCashToggle.IsOn, updateDatabase);
+    public void SetReducedMotion(bool updateDatabase) => SetReducedMotion(reducedMotionToggle.IsOn, updateDatabase);
 
     /// <summary>The listener volume and the mixer's "Master" level (0 dB at 100, silent at 0) from a volume of 0 to 100.</summary>
     public void SetVolumn(float amount, bool updateDatabase)
@@ -132,10 +138,17 @@ public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyD
         if (updateDatabase) UpdateSettings();
     }
 
+    public void SetReducedMotion(bool set, bool updateDatabase)
+    {
+        Current.ReducedMotion = set;
+        if (updateDatabase) UpdateSettings();
+    }
+
     public int GetVolumn() => Current.Volume;
     public int GetReelSpeed() => Current.ReelSpeed;
     public bool GetVibrateEnabled() => Current.VibrateEnabled;
     public bool GetCurencyDisplay() => Current.DisplayCreditsAsCurrency;
+    public bool GetReducedMotion() => Current.ReducedMotion;
 
     /// <summary>Sends the record's level, progress and settings to the backend, without waiting.</summary>
     public void UpdateSettings() => DatabaseManager.Instance?.OnUpdateUserAsync().LogFailure(World.Log);
@@ -148,6 +161,7 @@ public sealed class SettingController : Component, IReelSpeedSetting, ICurrencyD
         reelSpeedSlider.SetValueWithoutNotify(settings.ReelSpeed);
         currencyAsCashToggle.SetIsOnWithoutNotify(settings.DisplayCreditsAsCurrency);
         vibrateToggle.SetIsOnWithoutNotify(settings.VibrateEnabled);
+        reducedMotionToggle.SetIsOnWithoutNotify(settings.ReducedMotion);
         SetVolumn(settings.Volume, false);
         SetVibrate(settings.VibrateEnabled, false);
     }

@@ -11,7 +11,7 @@ using static Spinvale.Scenes.UIBuild;
 namespace Spinvale.Account.Settings;
 
 /// <summary>
-/// The settings menu's look: the four controls, the info line and the entries to the legal text, the account
+/// The settings menu's look: the five controls, the info line and the entries to the legal text, the account
 /// deletion and the administration panel, with the deletion and legal panels over it.
 /// </summary>
 public static class SettingsMenuBuilder
@@ -30,20 +30,21 @@ public static class SettingsMenuBuilder
     {
         var root = Canvas(scene, "Settings Menu", SortOrder);
         var menu = root.AddComponent<CanvasGroup>();
-        var panel = Panel(root, "Settings", new Vector2(0.5f), new Vector2(760, 560));
-        Label(panel, "Title", new Vector2(0.5f, 0.07f), new Vector2(700, 50), "Settings", 34, Gold, bold: true);
-        var close = Button(panel, "Close Settings", new Vector2(0.95f, 0.06f), new Vector2(48, 48), "X", 24);
+        var panel = Panel(root, "Settings", new Vector2(0.5f), new Vector2(760, 640));
+        Label(panel, "Title", new Vector2(0.5f, 0.06f), new Vector2(700, 50), "Settings", 34, Gold, bold: true);
+        var close = Button(panel, "Close Settings", new Vector2(0.95f, 0.05f), new Vector2(48, 48), "X", 24);
 
-        var volume = SliderRow(panel, "Volume", 0.2f, 0, 100, "Quiet", "Loud");
-        var reelSpeed = SliderRow(panel, "Reel Speed", 0.32f, 0, 2, "Normal", "Fastest");
-        var vibrate = ToggleRow(panel, "Vibration", 0.44f);
-        var currency = ToggleRow(panel, "Show Credits As Currency", 0.56f);
-        var info = Label(panel, "Info", new Vector2(0.5f, 0.69f), new Vector2(700, 56), "", 18, Cream);
+        var volume = SliderRow(panel, "Volume", 0.175f, 0, 100, "Quiet", "Loud");
+        var reelSpeed = SliderRow(panel, "Reel Speed", 0.28f, 0, 2, "Normal", "Fastest");
+        var vibrate = ToggleRow(panel, "Vibration", 0.385f);
+        var currency = ToggleRow(panel, "Show Credits As Currency", 0.49f);
+        var reducedMotion = ToggleRow(panel, "Reduced Motion", 0.595f, on: false);
+        var info = Label(panel, "Info", new Vector2(0.5f, 0.71f), new Vector2(700, 56), "", 18, Cream);
 
-        var legal = Button(panel, "Legal", new Vector2(0.14f, 0.86f), RowButton, "Terms of Play", 18);
-        var feedback = Button(panel, "Feedback", new Vector2(0.38f, 0.86f), RowButton, "Send Feedback", 18);
-        var delete = Button(panel, "Delete Account", new Vector2(0.62f, 0.86f), RowButton, "Delete Account", 18);
-        var admin = Button(panel, AdminEntryName, new Vector2(0.86f, 0.86f), RowButton, "Admin Panel", 18);
+        var legal = Button(panel, "Legal", new Vector2(0.14f, 0.88f), RowButton, "Terms of Play", 18);
+        var feedback = Button(panel, "Feedback", new Vector2(0.38f, 0.88f), RowButton, "Send Feedback", 18);
+        var delete = Button(panel, "Delete Account", new Vector2(0.62f, 0.88f), RowButton, "Delete Account", 18);
+        var admin = Button(panel, AdminEntryName, new Vector2(0.86f, 0.88f), RowButton, "Admin Panel", 18);
 
         var (deleteGroup, confirmDelete, cancelDelete) = DeletePanel(root);
         var (legalGroup, legalHeader, legalBody, closeLegal) = LegalPanel(root);
@@ -56,6 +57,7 @@ public static class SettingsMenuBuilder
             reelSpeedSlider = reelSpeed,
             vibrateToggle = vibrate,
             currencyAsCashToggle = currency,
+            reducedMotionToggle = reducedMotion,
             deleteAccountGroup = deleteGroup,
             legalHeader = legalHeader,
             legalBody = legalBody,
@@ -99,13 +101,13 @@ public static class SettingsMenuBuilder
         return track.Add(new Slider { MinValue = min, MaxValue = max, WholeNumbers = max - min <= 10, FillRect = fill.RectTransform, HandleRect = handle.GetComponent<RectTransform>() });
     }
 
-    private static Toggle ToggleRow(SceneObject panel, string name, float height)
+    private static Toggle ToggleRow(SceneObject panel, string name, float height, bool on = true)
     {
         Left(Element(panel, name + " Label", new Vector2(0.35f, height), new Vector2(420, 40)), name, 24, Cream, bold: true);
         var box = Element(panel, name, new Vector2(0.8f, height), new Vector2(44, 44));
         box.Add(new Image { Color = Color.FromBytes(20, 6, 36), RaycastTarget = true });
         var check = Fill(box, "Check", 8).Add(new Image { Color = Gold });
-        return box.Add(new Toggle { Checkmark = check, IsOn = true });
+        return box.Add(new Toggle { Checkmark = check, IsOn = on });
     }
 
     private static (CanvasGroup, Button Confirm, Button Cancel) DeletePanel(SceneObject root)

@@ -3,6 +3,7 @@ using Spinvale.Platform.Audio;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Drawing.Animation;
 using Spinvale.Platform.Drawing.Text;
+using Spinvale.Platform.Effects;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Sequences;
 using Spinvale.Platform.Tweens;
@@ -125,7 +126,7 @@ public sealed class BigWinManager : Component, IBigWins
         var shown = bigWins[tier];
         if (shown.AnimationName.Length > 0) animator?.Play(shown.AnimationName);
         PlaySounds(shown);
-        sequence = Play(Tween.Float(0f, 1f, shown.loopTime, progress => ShowAmount(amount, progress))
+        sequence = Play(Tween.Float(0f, 1f, MotionPreference.CountUpSeconds(World, shown.loopTime), progress => ShowAmount(amount, progress))
             .SetEase(Ease.Linear)
             .OnStart(() => Console()?.EnableActionButton(ConsoleManager.SkipIcon))
             .OnFinally(() => EndBigWin?.Invoke(tier, amount)));

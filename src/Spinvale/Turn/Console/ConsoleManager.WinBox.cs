@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spinvale.Platform.Audio;
+using Spinvale.Platform.Effects;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Tweens;
 using Spinvale.Platform.UI;
@@ -63,7 +64,7 @@ public sealed partial class ConsoleManager
         var start = addToTotal ? winboxTotal : 0;
         winboxTotal = start + amount;
         SetWinboxLabel(addToTotal ? TotalWinCaption : WinCaption);
-        var seconds = time == -1 ? TallyTime(amount) : time;
+        var seconds = MotionPreference.CountUpSeconds(World, time == -1 ? TallyTime(amount) : time);
         winTallySequence = Play(Tween.Float(start, winboxTotal, seconds, ShowWinBox).OnFinally(WinTallyComplete));
         tallying = true;
         AddToBalance(amount);
