@@ -5,8 +5,10 @@ using System.Text.Json.Serialization.Metadata;
 using SkiaSharp;
 using Spinvale.Platform.Audio;
 using Spinvale.Platform.Data.Json;
+using Spinvale.Presentation.Effects;
 using Spinvale.Scenes.Game;
 using Spinvale.Scenes.Game.Bonus;
+using Spinvale.Scenes.Game.Effects;
 using Spinvale.Studio.Art;
 using Spinvale.Studio.Art.Symbols;
 using Spinvale.Studio.Games;
@@ -152,6 +154,7 @@ public sealed class GamePackageBuilder
         if (game.MultiplierReel.Count > 0) features.Add(MultiplierReel());
         if (game.Model.Collectables.Count > 0) features.Add(Collectables());
         if (game.Progressives.Count > 0) features.Add(Progressives());
+        features.Add(Effects());
         return features;
     }
 
@@ -390,6 +393,109 @@ public sealed class GamePackageBuilder
             ["amountColor"] = Hex(game.Theme.Lettering.Base),
             ["particlePicture"] = entries.Add("pictures/big_win/coin.png", ControlArt.Coin()),
         });
+    }
+
+    /// <summary>
+    /// A light sweep across the title every few seconds and on a tap, the camera's shake on big wins, and decorations
+    /// by motif: recoloured balloons drifting up the carnival's right side, crystal shards hovering by the reels,
+    /// fireflies wandering over the orchard, and a sparkle that wakes up while the game's feature plays.
+    /// </summary>
+    private FeatureDescription Effects()
+    {
+        var effects = new EffectsDescription
+        {
+            lightSweeps =
+            [
+                new LightSweepDescription
+                {
+                    name = "Title Sweep", target = "Title", sweepSpeed = 1.2f, sweepRotation = 20f, wipeColor = "#fff6d8c0",
+                    sweepEase = Enumerable.Range(0, 11).Select(i => new Vector2(i / 10f, Smooth(i / 10f))).ToList(),
+                    repeatEvery = 7f, firstSweepAfter = 1.5f,
+                },
+            ],
+            screenShake = new ScreenShakeDescription { bigWinStrength = 0.12f, bigWinSeconds = 0.8f },
+        };
+        switch (game.Theme.Motif)
+        {
+            case Motif.Carnival:
+                effects.movers = Balloons();
+                break;
+            case Motif.Crystals:
+                effects.movers = Shards();
+                effects.actionAnimations = [Sparkle(new Vector2(-7.9f, 3.6f), a => (a.startFreeGames, a.completeFreeGamesBonus) = (Excited, Idle))];
+                break;
+            case Motif.Orchard:
+                effects.movers = Fireflies();
+                effects.actionAnimations = [Sparkle(new Vector2(7.9f, 3.6f), a => (a.startPickBonusPickTallyAnimation, a.endPickBonusPickTallyAnimation) = (Excited, Idle))];
+                break;
+            case Motif.Sunburst:
+                effects.actionAnimations = [Sparkle(new Vector2(7.75f, 2.1f), a => (a.mutiplierReelStart, a.mutiplierReelComplete) = (Excited, Idle))];
+                break;
+        }
+        return Feature(EffectsSceneBuilder.FeatureName, effects, GameDescriptionJsonContext.Default.EffectsDescription);
+    }
+
+    private const string Idle = "idle", Excited = "excited";
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    /// <summary>Three balloons of one grey picture, each recoloured, rising up the right side on paths of their own.</summary>
+    private List<MoverDescription> Balloons()
+    {
+        var picture = entries.Add("pictures/effects/balloon.png", EffectArt.Balloon());
+        var mask = entries.Add("pictures/effects/balloon_mask.png", EffectArt.BalloonMask());
+        (string Colour, float X, AnimationMode Mode)[] balloons = [("#e0304a", 7.1f, AnimationMode.Standard), ("#2fc0b0", 8.2f, AnimationMode.PingPong), ("#ffcf2a", 9.0f, AnimationMode.Random)];
+        return balloons.Select((balloon, i) => new MoverDescription
+        {
+            name = $"Balloon {i}", picture = picture, recolorMask = mask, red = balloon.Colour, size = new Vector2(0.8f, 1.2f),
+            position = new Vector2(balloon.X, -2.4f),
+            wayPoints = [new(balloon.X, -2.4f), new(balloon.X - 0.35f, -0.4f), new(balloon.X + 0.3f, 1.6f), new(balloon.X - 0.2f, 3.6f)],
+            speed = new Vector2(1.5f, 2.5f), waitBetweenWaypoints = new Vector2(0f, 0.3f), waitToLoop = new Vector2(0.5f, 2f), animationMode = balloon.Mode,
+        }).ToList();
+    }
+
+    /// <summary>Two shards hovering up and down beside the title.</summary>
+    private List<MoverDescription> Shards()
+    {
+        var picture = entries.Add("pictures/effects/shard.png", EffectArt.Shard(game.Theme.Accent));
+        return [Hover("Shard Left", picture, new Vector2(-8.4f, 1.9f)), Hover("Shard Right", picture, new Vector2(8.4f, 3.1f))];
+    }
+
+    private static MoverDescription Hover(string name, string picture, Vector2 at) => new()
+    {
+        name = name, picture = picture, size = new Vector2(0.7f, 1.3f), position = at,
+        wayPoints = [at, at + new Vector2(0.1f, 0.45f), at + new Vector2(-0.05f, 0.9f)],
+        speed = new Vector2(0.4f, 0.6f), waitBetweenWaypoints = new Vector2(0.2f, 0.6f), animationMode = AnimationMode.PingPong,
+    };
+
+    /// <summary>Fireflies wandering among points over the hills, in a new order each time.</summary>
+    private List<MoverDescription> Fireflies()
+    {
+        var picture = entries.Add("pictures/effects/firefly.png", EffectArt.Sparkle(game.Theme.Glow));
+        Vector2[] points = [new(7.2f, -1.8f), new(8.6f, -0.6f), new(7.6f, 0.9f), new(9.0f, 2.2f), new(7.0f, 3.0f)];
+        return Enumerable.Range(0, 2).Select(i => new MoverDescription
+        {
+            name = $"Firefly {i}", picture = picture, size = new Vector2(0.45f), position = points[i],
+            wayPoints = points.Select(p => p with { X = i == 0 ? p.X : -p.X }).ToList(),
+            speed = new Vector2(3f, 5f), waitBetweenWaypoints = new Vector2(0f, 0.8f), waitToLoop = new Vector2(0f, 1f), animationMode = AnimationMode.Random,
+        }).ToList();
+    }
+
+    /// <summary>A sparkle that turns slowly at rest and pulses quickly while the game's feature plays.</summary>
+    private ActionAnimationDescription Sparkle(Vector2 at, Action<ActionAnimationDescription> wake)
+    {
+        var sparkle = new ActionAnimationDescription
+        {
+            name = "Feature Sparkle", picture = Shared("pictures/effects/sparkle.png", () => EffectArt.Sparkle(game.Theme.Glow)),
+            position = at, size = new Vector2(1.1f), aboveReels = true,
+            clips =
+            [
+                new ClipDescription { name = Idle, rotation = [new(0f, 0f), new(12f, 360f)], scale = [new(0f, 0.8f), new(2f, 0.9f), new(4f, 0.8f)], alpha = [new(0f, 0.7f)] },
+                new ClipDescription { name = Excited, rotation = [new(0f, 0f), new(2f, 360f)], scale = Enumerable.Range(0, 9).Select(i => new Vector2(i * 0.25f, i % 2 == 0 ? 1f : 1.35f)).ToList(), alpha = [new(0f, 1f)] },
+            ],
+        };
+        wake(sparkle);
+        return sparkle;
     }
 
     /// <summary>The accent, then the wheel palette without the hues too close to it, so neighbouring wedges never look alike.</summary>

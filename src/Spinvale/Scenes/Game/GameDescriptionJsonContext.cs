@@ -17,4 +17,5 @@ namespace Spinvale.Scenes.Game;
 [JsonSerializable(typeof(Bonus.JackpotWheelDescription))]
 [JsonSerializable(typeof(Bonus.CollectablesDescription))]
 [JsonSerializable(typeof(MusicDescription))]
+[JsonSerializable(typeof(Effects.EffectsDescription))]
 public sealed partial class GameDescriptionJsonContext : JsonSerializerContext;

@@ -10,6 +10,7 @@ using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
 using Spinvale.Presentation.Screen;
 using Spinvale.Scenes.Game.Bonus;
+using Spinvale.Scenes.Game.Effects;
 using Spinvale.Turn;
 using Spinvale.Turn.Reels;
 using Spinvale.Turn.Tickets;
@@ -214,6 +215,9 @@ public static class GameSceneBuilder
                 break;
             case CollectablesSceneBuilder.FeatureName:
                 CollectablesSceneBuilder.Build(game.Scene, feature, package, description);
+                break;
+            case EffectsSceneBuilder.FeatureName:
+                EffectsSceneBuilder.Build(game.Scene, feature, package);
                 break;
             default:
                 game.World.Log.Warning($"The game feature \"{feature.name}\" is not part of this build; the game runs without it.");
