@@ -332,11 +332,17 @@ public sealed class BackendTests
     {
         await using var s = await TestServer.StartAsync(store);
         var p = await s.GuestAsync();
-        const string settings = """{"Volume":62,"ReelSpeed":2,"NotificationsEnabled":true,"VibrateEnabled":false,"DisplayCreditsAsCurrency":false}""";
+        const string settings = """{"Volume":62,"ReelSpeed":2,"NotificationsEnabled":true,"VibrateEnabled":false,"DisplayCreditsAsCurrency":false,"ReducedMotion":true}""";
         var r = await s.PostAsync("api/user/updateUserData", $$$"""{"Id":"{{{p.Id}}}","Level":3,"Progress":0.25,"settings":{{{settings}}}}""", p.Token);
         Assert.Equal($$$"""{"status":true,"data":{"Id":"{{{p.Id}}}","success":true,"Credits":100000,"Alt_Credits":0}}""", r.Body);
         var back = await s.PostAsync("api/user/login", $$$"""{"Id":"{{{p.Id}}}"}""", p.Token);
         Assert.Equal($$$"""{"status":true,"data":{{{TestServer.UserJson(p.Id, level: 3, progress: "0.25", settings: settings)}}}}""", back.Body);
+
+        // A client that does not know reduced motion leaves the stored choice alone.
+        const string older = """{"Volume":62,"ReelSpeed":2,"NotificationsEnabled":true,"VibrateEnabled":false,"DisplayCreditsAsCurrency":false}""";
+        await s.PostAsync("api/user/updateUserData", $$$"""{"Id":"{{{p.Id}}}","Level":4,"Progress":0.25,"settings":{{{older}}}}""", p.Token);
+        back = await s.PostAsync("api/user/login", $$$"""{"Id":"{{{p.Id}}}"}""", p.Token);
+        Assert.Equal($$$"""{"status":true,"data":{{{TestServer.UserJson(p.Id, level: 4, progress: "0.25", settings: settings)}}}}""", back.Body);
 
         var bad = await s.PostAsync("api/user/updateUserData", $$$"""{"Id":"{{{p.Id}}}","Level":3,"Progress":0.25,"settings":{"Volume":101,"ReelSpeed":0,"NotificationsEnabled":false,"VibrateEnabled":true,"DisplayCreditsAsCurrency":true}}""", p.Token);
         Assert.False(bad.Json.GetProperty("status").GetBoolean());

@@ -215,8 +215,28 @@ public sealed class CreditStorageTests
 
         await using var second = await TestServer.StartAsync(Store.Sqlite, folderToReuse: folder);
         Assert.Equal(100005, await second.BalanceAsync(p));
-        Assert.Equal(1, await second.Players.Database.MigrateAsync(default));
+        Assert.Equal(2, await second.Players.Database.MigrateAsync(default));
         Assert.True(File.Exists(Path.Combine(folder, "spinvale.db-wal")) || File.Exists(Path.Combine(folder, "spinvale.db")));
+    }
+
+    [Fact]
+    public async Task Accounts_of_a_store_from_before_reduced_motion_are_read_with_it_off()
+    {
+        var first = await TestServer.StartAsync(Store.Sqlite);
+        var p = await first.GuestAsync();
+        string folder = first.Folder;
+        await first.StopKeepingFilesAsync();
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "spinvale.db")};Pooling=False"))
+        {
+            old.Open();
+            using var back = old.CreateCommand();
+            back.CommandText = "ALTER TABLE accounts DROP COLUMN reduced_motion; DELETE FROM schema_migrations WHERE version = 2;";
+            back.ExecuteNonQuery();
+        }
+
+        await using var second = await TestServer.StartAsync(Store.Sqlite, folderToReuse: folder);
+        var login = await second.PostAsync("api/user/login", $$$"""{"Id":"{{{p.Id}}}"}""", p.Token);
+        Assert.Equal($$$"""{"status":true,"data":{{{TestServer.UserJson(p.Id)}}}}""", login.Body);
     }
 }
 

@@ -220,10 +220,10 @@ public sealed class TestServer : IAsyncDisposable
 
     /// <summary>The exact JSON of a player record as the backend writes it.</summary>
     public static string UserJson(string id, string email = "", bool guest = true, int credits = 100000, int level = 1,
-        string progress = "0", string settings = """{"Volume":100,"ReelSpeed":0,"NotificationsEnabled":false,"VibrateEnabled":true,"DisplayCreditsAsCurrency":true}""",
+        string progress = "0", string settings = """{"Volume":100,"ReelSpeed":0,"NotificationsEnabled":false,"VibrateEnabled":true,"DisplayCreditsAsCurrency":true,"ReducedMotion":false}""",
         long seconds = 1772366400, int nanos = 500000000) =>
         $$$"""{"id":"{{{id}}}","Id":"{{{id}}}","Email":"{{{email}}}","password":"","FirstName":"New","LastName":"Player","First_Name":"","Credits":{{{credits}}},"AltCredits":0,"Level":{{{level}}},"isGuest":{{{(guest ? "true" : "false")}}},"Progress":{{{progress}}},"HasVipStatus":false,"HasMadePurchase":false,"HasPlayedGame":false,"CountryCode":"n/a","VipStatusExpires":0,"settings":{{{settings}}},"cd":{"_seconds":{{{seconds}}},"_nanoseconds":{{{nanos}}}}}""";
 
     public const string DefaultUserJson =
-        """{"id":"-1","Id":"-1","Email":"","password":"","FirstName":"New","LastName":"Player","First_Name":"","Credits":0,"AltCredits":0,"Level":1,"isGuest":false,"Progress":0,"HasVipStatus":false,"HasMadePurchase":false,"HasPlayedGame":false,"CountryCode":"n/a","VipStatusExpires":0,"settings":{"Volume":100,"ReelSpeed":0,"NotificationsEnabled":false,"VibrateEnabled":true,"DisplayCreditsAsCurrency":true},"cd":{"_seconds":0,"_nanoseconds":0}}""";
+        """{"id":"-1","Id":"-1","Email":"","password":"","FirstName":"New","LastName":"Player","First_Name":"","Credits":0,"AltCredits":0,"Level":1,"isGuest":false,"Progress":0,"HasVipStatus":false,"HasMadePurchase":false,"HasPlayedGame":false,"CountryCode":"n/a","VipStatusExpires":0,"settings":{"Volume":100,"ReelSpeed":0,"NotificationsEnabled":false,"VibrateEnabled":true,"DisplayCreditsAsCurrency":true,"ReducedMotion":false},"cd":{"_seconds":0,"_nanoseconds":0}}""";
 }
