@@ -4,8 +4,9 @@ using Spinvale.Platform.Drawing;
 namespace Spinvale.Platform.Effects;
 
 /// <summary>
-/// A band of light across a sprite: the mask "wipeMask" (a soft vertical band in the middle when unset), turned by
-/// "rotation" degrees about the sprite's centre and moved by "WipeOffset" (x, y), adds "wipeColor" where the sprite is
+/// A band of light across a sprite: the mask "wipeMask" (when unset, a soft band through the middle, reaching right
+/// across the sprite and lying across the way it travels), turned by "rotation" degrees about the sprite's centre and moved by "WipeOffset" (x, y), adds
+/// "wipeColor" where the sprite is
 /// opaque and its colour lies within "sweepMaskRange" of "sweepMaskColor" (distances from 0 to 1), fading out over
 /// a further "sweepMaskFuzziness".
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class LightSweepShader : Shader
 
     private Picture? mask;
     private Vector2 offset;
+    private bool upDown;
     private float cos, sin, range, fuzziness;
     private Color maskColor, wipeColor;
 
@@ -34,12 +36,24 @@ public sealed class LightSweepShader : Shader
         mask = material.GetTexture(WipeMask);
         var wipe = material.GetVector(WipeOffset);
         offset = new Vector2(wipe.X, wipe.Y);
+        upDown = MathF.Abs(offset.Y) > MathF.Abs(offset.X);
         var radians = material.GetFloat(Rotation) * MathF.PI / 180f;
         (cos, sin) = (MathF.Cos(radians), MathF.Sin(radians));
         range = material.GetFloat(MaskRange);
         fuzziness = material.GetFloat(MaskFuzziness);
         maskColor = material.GetColor(MaskColor, Color.White);
         wipeColor = material.GetColor(WipeColor, Color.White);
+    }
+
+    /// <summary>Where the band (or the mask) lies on the row: its extent along the way it travels, solved for u.</summary>
+    protected override (float From, float To) ChangedSpan(float v)
+    {
+        // Along the travel the mask's coordinate is slope * (u - 0.5) + shift + 0.5.
+        var (slope, shift) = upDown ? (sin, (v - 0.5f) * cos - offset.Y) : (cos, -(v - 0.5f) * sin - offset.X);
+        if (MathF.Abs(slope) < 1e-3f) return (0f, 1f);
+        var (low, high) = mask is null ? (0.5f - DefaultBandHalfWidth, 0.5f + DefaultBandHalfWidth) : (0f, 1f);
+        var (a, b) = (0.5f + (low - 0.5f - shift) / slope, 0.5f + (high - 0.5f - shift) / slope);
+        return a <= b ? (a, b) : (b, a);
     }
 
     protected override Color Fragment(Color texel, Vector2 uv)
@@ -58,8 +72,7 @@ public sealed class LightSweepShader : Shader
 
     private float Light(Vector2 maskUv)
     {
-        if (mask is null)
-            return maskUv.Y is < 0f or >= 1f ? 0f : MathF.Max(0f, 1f - MathF.Abs(maskUv.X - 0.5f) / DefaultBandHalfWidth);
+        if (mask is null) return MathF.Max(0f, 1f - MathF.Abs((upDown ? maskUv.Y : maskUv.X) - 0.5f) / DefaultBandHalfWidth);
         var texel = Sample(mask, maskUv);
         return Luminance(texel) * texel.A;
     }

@@ -23,13 +23,35 @@ public abstract class Shader
         var main = material.GetTexture(MainTexture);
         var (width, height) = (source.Width, source.Height);
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
         {
-            var uv = new Vector2((x + 0.5f) / width, 1f - (y + 0.5f) / height);
-            var texel = main is null ? Texel(picture, source.X + x, source.Y + y) : Sample(main, uv);
-            Write(target, (y * width + x) * 4, Fragment(texel, uv));
+            var v = 1f - (y + 0.5f) / height;
+            var (from, to) = main is null ? Changed(v) : (0, width);
+            (from, to) = (Math.Clamp(from, 0, width), Math.Clamp(to, 0, width));
+            if (to < from) to = from;
+            var row = (source.Y + y) * picture.Width + source.X;
+            var pixels = picture.Pixels.AsSpan();
+            pixels.Slice(row * 4, from * 4).CopyTo(target.AsSpan(y * width * 4));
+            pixels.Slice((row + to) * 4, (width - to) * 4).CopyTo(target.AsSpan((y * width + to) * 4));
+            for (var x = from; x < to; x++)
+            {
+                var uv = new Vector2((x + 0.5f) / width, v);
+                var texel = main is null ? Texel(picture, source.X + x, source.Y + y) : Sample(main, uv);
+                Write(target, (y * width + x) * 4, Fragment(texel, uv));
+            }
+        }
+
+        (int From, int To) Changed(float v)
+        {
+            var (u0, u1) = ChangedSpan(v);
+            return ((int)MathF.Floor(u0 * width) - 1, (int)MathF.Ceiling(u1 * width) + 1);
         }
     }
+
+    /// <summary>
+    /// The part of the row at <paramref name="v"/> (from u to u) that the shader may change; the rest keeps the
+    /// sprite's pixels as they are. The whole row unless a shader knows better.
+    /// </summary>
+    protected virtual (float From, float To) ChangedSpan(float v) => (0f, 1f);
 
     /// <summary>Reads the material's parameters once before the pixels.</summary>
     protected abstract void Prepare(Material material);

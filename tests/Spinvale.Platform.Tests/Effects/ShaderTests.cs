@@ -55,6 +55,40 @@ public class ShaderTests
     }
 
     [Fact]
+    public void Without_a_mask_an_upward_sweep_lights_a_band_across_the_sprite_at_its_height()
+    {
+        var tall = Sprite.From(Picture.Solid(Height, Width, new Color(0.4f, 0.4f, 0.4f)));
+        var material = Sweep(0f);
+        material.SetVector(LightSweepShader.WipeOffset, new Vector4(0f, 0.3f, 0f, 0f));
+
+        var shaded = material.Shade(tall)!;
+
+        var rows = Enumerable.Range(0, Width).Select(y => Pixel(shaded, 1, y).R).ToList();
+        Assert.InRange(rows.IndexOf(rows.Max()), 3, 4); // 0.8 of the way up
+        Assert.Equal(0.4f, rows[Width - 1], 2);
+        Assert.All(Enumerable.Range(0, Height), x => Assert.Equal(rows[3], Pixel(shaded, x, 3).R));
+    }
+
+    [Fact]
+    public void A_turned_band_crosses_every_row_further_along_the_higher_it_is()
+    {
+        var square = Sprite.From(Picture.Solid(40, 40, new Color(0.4f, 0.4f, 0.4f)));
+        var material = Sweep(0f);
+        material.SetFloat(LightSweepShader.Rotation, 30f);
+
+        var shaded = material.Shade(square)!;
+
+        var brightest = Enumerable.Range(0, 40).Select(y =>
+        {
+            var row = Enumerable.Range(0, 40).Select(x => Pixel(shaded, x, y).R).ToList();
+            Assert.True(row.Max() > 0.9f, $"row {y} is not lit");
+            return row.IndexOf(row.Max());
+        }).ToList();
+        Assert.True(brightest[0] > brightest[^1] + 10, string.Join(",", brightest)); // the top row (y 0) lies further right
+        Assert.Equal(brightest.OrderByDescending(x => x), brightest);
+    }
+
+    [Fact]
     public void A_colour_outside_the_mask_range_is_not_lit_and_the_fuzziness_softens_the_edge()
     {
         var strict = Sweep(0f, tolerance: 0f);

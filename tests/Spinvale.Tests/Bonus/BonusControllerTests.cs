@@ -1,4 +1,5 @@
 using Spinvale.Bonus;
+using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.UI;
@@ -181,5 +182,5 @@ public sealed class BonusControllerTests
     [InlineData(1000, 10f)]
     [InlineData(50_000, 10f)]
     public void The_count_up_time_follows_the_amount_within_its_bounds(int amount, float seconds) =>
-        Assert.Equal(seconds, new ProbeBonus().GetTallyTime(amount));
+        Assert.Equal(seconds, new HeadlessHost().World.Scenes.CreateLive("probe").CreateObject("Probe").Add(new ProbeBonus()).GetTallyTime(amount));
 }

@@ -74,6 +74,16 @@ public sealed class EffectComponentTests
         Assert.Equal(new Vector3(0f), random.Owner.Position); // no jump in random mode
     }
 
+    [Fact]
+    public void A_path_without_waypoints_leaves_its_object_where_it_is()
+    {
+        var idle = scene.CreateObject("Idle");
+        idle.Position = new Vector3(2f, 3f, 0f);
+        idle.Add(new WaypointAnimator());
+        host.Step(1);
+        Assert.Equal(new Vector3(2f, 3f, 0f), idle.Position);
+    }
+
     private (ShaderLightSweep Sweep, SpriteRenderer Renderer, ParticleEmitter During, ParticleEmitter Between) Sweeper(Action<ShaderLightSweep>? adjust = null)
     {
         var logo = scene.CreateObject("Logo");
