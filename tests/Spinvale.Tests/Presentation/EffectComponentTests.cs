@@ -147,6 +147,36 @@ public sealed class EffectComponentTests
     }
 
     [Fact]
+    public void The_measuring_tape_comes_out_with_its_key_and_measures_a_drag_in_screen_pixels()
+    {
+        var camera = host.World.FindObjectsOfType<Camera>().Single();
+        var tape = scene.CreateObject("Tape");
+        var line = tape.CreateChild("Line").Add(new LineRenderer());
+        var text = tape.CreateChild("Text").Add(new Spinvale.Platform.Drawing.Text.TextLabel());
+        var ruler = tape.Add(new MeasuringTape { camera = camera, textMesh = text, lineRenderers = [line] });
+        host.Frame();
+        Assert.False(line.Enabled);
+
+        host.Tap(Platform.Input.Key.M);
+        Assert.True(ruler.enable && line.Enabled && text.Enabled);
+        host.Input.MovePointer(new Vector2(100f, 100f));
+        host.Input.PressMouse();
+        host.Frame();
+        host.Input.MovePointer(new Vector2(130.5f, 140f));
+        host.Frame();
+
+        Assert.True(ruler.holdingMouse);
+        Assert.Equal("50", text.Text); // 50.3 pixels
+        Assert.Equal(camera.ScreenToWorld(new Vector2(100f, 100f)).X, line.Points[0].X, 3);
+        Assert.Equal(camera.ScreenToWorld(new Vector2(130.5f, 140f)).Y, line.Points[1].Y, 3);
+        Assert.Equal(0.29f, line.Points[1].Z, 3); // just inside the near clipping distance
+        Assert.Equal((line.Points[0] + line.Points[1]) / 2, text.Owner.Position);
+        host.Input.ReleaseMouse();
+        host.Frame();
+        Assert.False(ruler.holdingMouse);
+    }
+
+    [Fact]
     public void Recolouring_writes_the_textures_and_colours_and_an_object_without_a_material_says_so()
     {
         var mask = Picture.Solid(2, 2, Color.Red);

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Spinvale.DevTools;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Animation;
 using Spinvale.Platform.Drawing.Cameras;
 using Spinvale.Platform.Drawing.Colliders;
+using Spinvale.Platform.Drawing.Text;
 using Spinvale.Platform.Effects;
 using Spinvale.Platform.Objects;
 using Spinvale.Platform.Scenes;
@@ -15,7 +17,7 @@ namespace Spinvale.Scenes.Game.Effects;
 /// <summary>
 /// Builds the feature "effects": light sweeps on the scene's pictures or on pictures of their own, decorations that
 /// travel along waypoints (recoloured through a colour mask when they have one), decorations whose animation follows
-/// the bonus events, and the camera's shake on big wins.
+/// the bonus events, and the camera's shake on big wins; for a developer, the measuring tape.
 /// </summary>
 public static class EffectsSceneBuilder
 {
@@ -34,6 +36,16 @@ public static class EffectsSceneBuilder
         foreach (var mover in settings.movers) Mover(scene, root, mover, package);
         foreach (var action in settings.actionAnimations) ActionAnimation(scene, root, action, package);
         if (settings.screenShake.bigWinStrength > 0f) BigWinShake(scene, root, settings.screenShake);
+        if (DeveloperMode.IsOn(scene.World)) MeasuringTape(scene, root);
+    }
+
+    /// <summary>The developer's ruler over everything, off until its key.</summary>
+    private static void MeasuringTape(Scene scene, SceneObject root)
+    {
+        var tape = root.CreateChild("Measuring Tape");
+        var line = tape.CreateChild("Tape").Add(new LineRenderer { Width = 0.04f, Color = Color.Yellow, SortingLayer = ReelDrawOrder.AboveFrameLayer, SortingOrder = 1000, MaskInteraction = MaskInteraction.None });
+        var text = tape.CreateChild("Distance").Add(new TextLabel { FontSize = 0.35f, Bold = true, Color = Color.Yellow, SortingLayer = ReelDrawOrder.AboveFrameLayer, SortingOrder = 1001, MaskInteraction = MaskInteraction.None });
+        tape.Add(new MeasuringTape { camera = GameCamera(scene), textMesh = text, lineRenderers = [line] });
     }
 
     private static void LightSweep(Scene scene, SceneObject root, LightSweepDescription description, GamePackage package)
@@ -121,11 +133,12 @@ public static class EffectsSceneBuilder
 
     private static void BigWinShake(Scene scene, SceneObject root, ScreenShakeDescription description)
     {
-        var camera = scene.Roots.Select(o => o.GetComponent<Camera>()).OfType<Camera>().FirstOrDefault()
-            ?? throw new InvalidDataException($"The game feature \"{FeatureName}\" shakes the camera, and the scene has none.");
-        var shake = camera.Owner.AddComponent<ScreenShake>();
+        var shake = GameCamera(scene).Owner.AddComponent<ScreenShake>();
         root.Add(new BigWinShake { shake = shake, strength = description.bigWinStrength, seconds = Math.Max(0f, description.bigWinSeconds) });
     }
+
+    private static Camera GameCamera(Scene scene) => scene.Roots.Select(o => o.GetComponent<Camera>()).OfType<Camera>().FirstOrDefault()
+        ?? throw new InvalidDataException($"The game feature \"{FeatureName}\" needs the scene's camera, and the scene has none.");
 
     /// <summary>The object an effect works on: the scene's root named by <c>target</c>, or a new one with the effect's picture.</summary>
     private static (SceneObject Target, SpriteRenderer Renderer) Decoration(Scene scene, SceneObject root, DecorationDescription description, GamePackage package)
