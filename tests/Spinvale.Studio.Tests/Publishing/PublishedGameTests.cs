@@ -7,6 +7,7 @@ using Spinvale.Scenes.Game;
 using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
 using Spinvale.Turn;
+using Spinvale.Turn.Console;
 using Spinvale.Turn.Reels;
 using Spinvale.Turn.Tickets;
 
@@ -60,10 +61,12 @@ public sealed class PublishedGameTests(PublishedContent content)
     {
         var host = new HeadlessHost();
         GameLauncher.Open(host.World, content.PackagePath(gameId));
-        host.Frames(2);
+        host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true }, 60); // the ticket file is read in the background
         var completed = 0;
         GameManager.Instance!.OnGameComplete += _ => completed++;
-        GameManager.Instance.OnPlayButton();
+        // A turn without a feature: a feature's start prompt would wait for the player.
+        var plain = TicketManager.Instance!.ticketInfo!.tickets.First(t => t.freeGames.winTotal == 0 && t.pickBonus.totalWinnings == 0 && t.wheelSpins.spins.Count == 0);
+        Assert.True(GameManager.Instance.PlayChosenTicket(TicketCopier.DeepCopy(plain)));
         host.RunUntil(() => completed == 1, 120);
 
         Assert.False(Spinvale.Lobby.PopupMessageController.Instance!.IsShowing, Spinvale.Lobby.PopupMessageController.Instance.body);

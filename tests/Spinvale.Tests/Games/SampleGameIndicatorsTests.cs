@@ -38,7 +38,8 @@ public sealed class SampleGameIndicatorsTests
     {
         var host = new HeadlessHost(new Platform.Core.WorldOptions { Seed = 3, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 20f);
         var package = SampleGamePackages.Open(gameId);
-        var litScale = package.ReadDescription(package.ScenePaths[0]).paylineIndicators.hit.scale;
+        var indicators = package.ReadDescription(package.ScenePaths[0]).paylineIndicators;
+        var litScale = indicators.hit.scale;
         GameLauncher.Open(host.World, package);
         host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null);
         var lines = TicketManager.Instance!.ticketInfo!.gameConfig.WinlineInfo.winlines.Count;
@@ -48,7 +49,8 @@ public sealed class SampleGameIndicatorsTests
         var root = reels.Owner.Parent!;
         var window = Area.Around(root, settings.symbolSize * new Vector2(settings.reelCount, settings.symbolsPerReel));
 
-        Assert.Equal(Enumerable.Range(0, lines), markers.Select(marker => marker.paylineId).Order());
+        // A game of one line leaves the markers out.
+        Assert.Equal(indicators.placement == IndicatorPlacement.None ? [] : Enumerable.Range(0, lines), markers.Select(marker => marker.paylineId).Order());
         // Lit markers grow; they must stay clear at their largest.
         var areas = markers.ConvertAll(marker => Area.Around(marker.Owner, marker.Owner.GetComponent<Platform.Drawing.Colliders.BoxCollider2D>()!.Size * litScale));
         var view = ScreenFit.LayoutWidth(5.4f) / 2;
