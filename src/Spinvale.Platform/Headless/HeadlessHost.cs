@@ -8,9 +8,9 @@ using Spinvale.Platform.UI;
 namespace Spinvale.Platform.Headless;
 
 /// <summary>
-/// Drives a world without a window: a fixed-step clock, scripted input, recording audio, and after every frame the
-/// draw list a window would draw (<see cref="LastDrawList"/>). Exceptions inside a frame are rethrown so a test
-/// fails at once.
+/// Drives a world without a window: a fixed-step clock, scripted input, recording audio, and the draw list a window
+/// would draw after the last frame (<see cref="LastDrawList"/>, built when it is read). Exceptions inside a frame are
+/// rethrown so a test fails at once.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -33,15 +33,17 @@ public sealed class HeadlessHost
     /// <summary>The font measures text layout uses; monospaced unless a test sets its own.</summary>
     public IFontMetrics FontMetrics { get; set; } = MonospaceFontMetrics.Instance;
 
-    /// <summary>What the last frame drew.</summary>
-    public DrawList LastDrawList { get; private set; } = new();
+    private DrawList? lastDrawList = new();
+
+    /// <summary>What the last frame drew, built on the first read after it, since most frames are never looked at.</summary>
+    public DrawList LastDrawList => lastDrawList ??= DrawListBuilder.Build(World, FontMetrics);
 
     /// <summary>Runs one frame of <see cref="StepSeconds"/>.</summary>
     public void Frame()
     {
         if (World.Screen.TakeRequestedSize() is var (width, height)) World.Screen.Resize(width, height);
         World.Frame(StepSeconds, Input.TakeFrame());
-        LastDrawList = DrawListBuilder.Build(World, FontMetrics);
+        lastDrawList = null;
         World.Audio.Tick();
     }
 
