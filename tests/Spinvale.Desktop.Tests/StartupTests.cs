@@ -187,8 +187,7 @@ public sealed class StartupTests : IAsyncLifetime
         {
             var button = host.World.Scenes.Find(ShellSceneBuilder.SceneName)!.Roots.Single(o => o.Name == root)
                 .GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.Name == name);
-            var rect = button.Owner.GetComponent<RectTransform>()!.ScreenRect;
-            Click(new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+            host.Click(button.Owner);
         }
 
         /// <summary>
@@ -205,7 +204,7 @@ public sealed class StartupTests : IAsyncLifetime
                 host.RunUntil(() => DailyBonusController.Instance is not { inProgress: true } && LobbyReady, timeoutSeconds: 60, realTimeout: Patience);
             }
             var lobby = LobbyController.Instance!;
-            Click(lobby.menuCamera!.WorldToScreen(lobby.tileGroups[lobby.MiddleTile()].Owner.Position));
+            host.Click(lobby.menuCamera!.WorldToScreen(lobby.tileGroups[lobby.MiddleTile()].Owner.Position));
             host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
         }
 
@@ -214,14 +213,5 @@ public sealed class StartupTests : IAsyncLifetime
 
         private static bool BonusPicksShown =>
             DailyBonusController.Instance is { canvasGroup.Interactable: true } && LoadingMenuController.Instance is { IsShowing: false };
-
-        private void Click(System.Numerics.Vector2 point)
-        {
-            host.Input.MovePointer(point);
-            host.Input.PressMouse();
-            host.Step(0.1);
-            host.Input.ReleaseMouse();
-            host.Frame();
-        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Drawing;
 using Spinvale.Platform.Drawing.Text;
@@ -64,18 +65,23 @@ public sealed class HeadlessHost
     /// A person's click on <paramref name="target"/>: the primary button goes down at its centre on the screen, stays
     /// down for <paramref name="holdSeconds"/> and comes up there; the event system delivers press, release and click.
     /// </summary>
-    public void Click(SceneObject target, double holdSeconds = DefaultHoldSeconds)
+    public void Click(SceneObject target, double holdSeconds = DefaultHoldSeconds) => Click(PointerTarget(target), holdSeconds);
+
+    /// <summary>A person's click at <paramref name="at"/> on the screen, held for <paramref name="holdSeconds"/>.</summary>
+    public void Click(Vector2 at, double holdSeconds = DefaultHoldSeconds)
     {
-        PressPointer(target);
+        PressPointer(at);
         Hold(holdSeconds);
         ReleasePointer();
     }
 
     /// <summary>Puts the primary button down at the centre of <paramref name="target"/> and runs the frame that delivers the press.</summary>
-    public void PressPointer(SceneObject target)
+    public void PressPointer(SceneObject target) => PressPointer(PointerTarget(target));
+
+    /// <summary>Puts the primary button down at <paramref name="at"/> and runs the frame that delivers the press.</summary>
+    public void PressPointer(Vector2 at)
     {
-        if (EventSystem.Of(World) is null) throw new InvalidOperationException("No event system serves this world, so no click can reach an object.");
-        Input.MovePointer(ScreenCentre.Of(target));
+        Input.MovePointer(at);
         Input.PressMouse();
         Frame();
     }
@@ -119,6 +125,13 @@ public sealed class HeadlessHost
             }
             Frame();
         }
+    }
+
+    /// <summary>Where a person presses <paramref name="target"/>, which only an event system can deliver.</summary>
+    private Vector2 PointerTarget(SceneObject target)
+    {
+        if (EventSystem.Of(World) is null) throw new InvalidOperationException("No event system serves this world, so no click can reach an object.");
+        return ScreenCentre.Of(target);
     }
 
     /// <summary>Keeps the input as it is for the rest of <paramref name="seconds"/> after the frame that changed it.</summary>

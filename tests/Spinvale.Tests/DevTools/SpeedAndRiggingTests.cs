@@ -25,7 +25,7 @@ public sealed class SpeedAndRiggingTests
 
         foreach (var expected in new[] { 2f, 5f, 10f, 10f })
         {
-            shell.TapKey(Key.Equals);
+            shell.Host.Tap(Key.Equals);
             Assert.Equal(expected, clock.TimeScale);
         }
         Assert.Equal("10.00x", speed.speedDisplay!.Text);
@@ -35,18 +35,18 @@ public sealed class SpeedAndRiggingTests
         shell.Host.Step(1);
         Assert.Equal(10, clock.Time - before, 0.001);
 
-        shell.TapKey(Key.Digit0);
+        shell.Host.Tap(Key.Digit0);
         Assert.Equal(("||", 0f, false, false), (speed.speedDisplay.Text, clock.TimeScale, speed.upButton.Interactable, speed.downButton.Interactable));
         before = clock.Time;
         shell.Host.Step(1);
         Assert.Equal(before, clock.Time);
 
-        shell.TapKey(Key.Digit0);
+        shell.Host.Tap(Key.Digit0);
         Assert.Equal(10f, clock.TimeScale);
-        shell.TapKey(Key.Minus);
-        shell.TapKey(Key.KeypadMinus);
+        shell.Host.Tap(Key.Minus);
+        shell.Host.Tap(Key.KeypadMinus);
         Assert.Equal((2f, "2.00x"), (clock.TimeScale, speed.speedDisplay.Text));
-        for (var i = 0; i < 6; i++) shell.TapKey(Key.Minus);
+        for (var i = 0; i < 6; i++) shell.Host.Tap(Key.Minus);
         Assert.Equal((0.1f, "0.10x", false), (clock.TimeScale, speed.speedDisplay.Text, speed.downButton.Interactable));
     }
 
@@ -58,8 +58,8 @@ public sealed class SpeedAndRiggingTests
         shell.Host.Click(field.Owner);
 
         shell.Host.Input.Type("-0");
-        shell.TapKey(Key.Minus);
-        shell.TapKey(Key.Digit0);
+        shell.Host.Tap(Key.Minus);
+        shell.Host.Tap(Key.Digit0);
 
         Assert.Equal("-0", field.Text);
         Assert.Equal(1f, shell.World.Clock.TimeScale);

@@ -25,10 +25,10 @@ public sealed class ToolWindowTests
         var debug = Window(shell, "Debug Window");
         Assert.Equal((true, 1f, true), (debug.showing, debug.group.Alpha, debug.group.BlocksRaycasts));
 
-        shell.TapKey(DeveloperToolsBuilder.DebugWindowKey);
+        shell.Host.Tap(DeveloperToolsBuilder.DebugWindowKey);
         Assert.Equal((false, 0f, false, false), (debug.showing, debug.group.Alpha, debug.group.BlocksRaycasts, debug.group.Interactable));
 
-        shell.TapKey(DeveloperToolsBuilder.DebugWindowKey);
+        shell.Host.Tap(DeveloperToolsBuilder.DebugWindowKey);
         Assert.True(debug.showing);
     }
 
@@ -94,7 +94,7 @@ public sealed class ToolWindowTests
         Assert.Equal(slow.BandOf(32f)!.displayColor, slow.FPSDisplay.Color);
         Assert.False(meter.fpsChart.Enabled);
 
-        shell.TapKey(Key.G);
+        shell.Host.Tap(Key.G);
         Assert.True(meter.showFPSGraph);
         Assert.All(meter.grids.Append(meter.fpsChart), line => Assert.True(line.Enabled));
         Assert.Equal(fpsCounter.MaxSamples, meter.fpsChart.Points.Count);
@@ -103,7 +103,7 @@ public sealed class ToolWindowTests
         Assert.Equal(meter.chartPost.X + meter.chartScale.X * fpsCounter.MaxSamples, top[1].X, 0.0001);
         Assert.Equal(fpsCounter.GuideRates.Length + 1, shell.Host.LastDrawList.Lines.Count);
 
-        shell.TapKey(Key.G);
+        shell.Host.Tap(Key.G);
         Assert.All(meter.grids.Append(meter.fpsChart), line => Assert.False(line.Enabled));
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Spinvale.Bonus;
 using Spinvale.Bonus.Pick;
 using Spinvale.Bonus.PrizeWheel;
@@ -8,7 +7,6 @@ using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.Logging;
-using Spinvale.Platform.UI;
 using Spinvale.Scenes.Game;
 using Spinvale.Turn;
 using Spinvale.Turn.Console;
@@ -105,12 +103,12 @@ public sealed class SampleGamePlayTests
         {
             if (features.Any(bonus => bonus.waitingToStart) || WheelManager.Instance is { waitingToSpin: true })
             {
-                Tap(Key.Space);
+                host.Tap(Key.Space);
                 return true;
             }
             if (PickBonusController.Instance is not { allowPicking: true } pick) return false;
             var ready = pick.pickBonusItems.Where(item => !item.picked).ToList();
-            Click(ready[host.World.Random.Range(0, ready.Count)]);
+            host.Click(ready[host.World.Random.Range(0, ready.Count)].Owner);
             return true;
         }
 
@@ -120,24 +118,6 @@ public sealed class SampleGamePlayTests
             host.Input.Press(Key.Space);
             host.Step(seconds + 0.2);
             host.Input.Release(Key.Space);
-            host.Frame();
-        }
-
-        private void Tap(Key key)
-        {
-            host.Input.Press(key);
-            host.Step(0.1);
-            host.Input.Release(key);
-            host.Frame();
-        }
-
-        private void Click(PickBonusItem item)
-        {
-            var rect = item.Owner.GetComponent<RectTransform>()!.ScreenRect;
-            host.Input.MovePointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
-            host.Input.PressMouse();
-            host.Step(0.1);
-            host.Input.ReleaseMouse();
             host.Frame();
         }
     }

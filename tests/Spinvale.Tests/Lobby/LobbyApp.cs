@@ -20,8 +20,6 @@ namespace Spinvale.Tests.Lobby;
 /// </summary>
 internal sealed class LobbyApp
 {
-    public const double HoldSeconds = 0.1;
-
     public LobbyApp(string contentUrl, Uri? backendUrl, string dataFolder, Action<Scene, string>? addMenu = null)
     {
         Host = new HeadlessHost(new WorldOptions
@@ -79,7 +77,7 @@ internal sealed class LobbyApp
         {
             var middle = Lobby.tileGroups[Lobby.MiddleTile()];
             if (middle.currentGame?.gameId == gameId) return middle;
-            TapKey(Key.Right);
+            Host.Tap(Key.Right);
             Host.Step(LobbyController.StepSeconds);
         }
         throw new InvalidOperationException($"{gameId} never reached the middle.");
@@ -102,16 +100,8 @@ internal sealed class LobbyApp
             Host.Input.MovePointer(Vector2.Lerp(from, to, i / (float)steps));
             Host.Frame();
         }
-        Host.Step(HoldSeconds);
+        Host.Step(HeadlessHost.DefaultHoldSeconds);
         Host.Input.ReleaseMouse();
-        Host.Frame();
-    }
-
-    public void TapKey(Key key)
-    {
-        Host.Input.Press(key);
-        Host.Step(HoldSeconds);
-        Host.Input.Release(key);
         Host.Frame();
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Input;
 using Spinvale.Platform.UI;
@@ -71,7 +70,7 @@ public sealed class LobbyRoundTripTests : IDisposable
             bool Done() => completed == turn && !game.turnInProgress && !console.tallying;
             for (var tap = 0; tap < 30 && !Done(); tap++)
             {
-                app.TapKey(Key.Space);
+                app.Host.Tap(Key.Space);
                 for (var frame = 0; frame < 3 / app.Host.StepSeconds && !Done(); frame++) app.Host.Frame();
             }
             Assert.True(Done(), $"Turn {turn} of {game.gameId} did not end.");
@@ -83,12 +82,6 @@ public sealed class LobbyRoundTripTests : IDisposable
         var button = app.World.Scenes.Find(ShellSceneBuilder.SceneName)!.Roots.Single(o => o.Name == "Top Bar")
             .GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.Name == "Lobby");
         app.Host.RunUntil(() => button.IsInteractable, 10);
-        var rect = button.Owner.GetComponent<RectTransform>()!.ScreenRect;
-        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
-        app.Host.Input.MovePointer(centre);
-        app.Host.Input.PressMouse();
-        app.Host.Step(LobbyApp.HoldSeconds);
-        app.Host.Input.ReleaseMouse();
-        app.Host.Frame();
+        app.Host.Click(button.Owner);
     }
 }

@@ -37,7 +37,7 @@ public sealed class PopupMessageTests
         shell.Popup.ShowPopupMessage(0, "Could not download game info.", "Make sure you are connect to interent, then reload this app.", tapToClear: false);
         shell.Host.Step(PopupMessageController.OpenSeconds);
 
-        shell.TapKey(Key.Space);
+        shell.Host.Tap(Key.Space);
         shell.Host.Step(PopupMessageController.OpenSeconds);
         Assert.True(shell.Popup.onScreen);
 

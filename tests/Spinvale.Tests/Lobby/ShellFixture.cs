@@ -1,9 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Spinvale.Lobby;
 using Spinvale.Platform.Core;
 using Spinvale.Platform.Headless;
-using Spinvale.Platform.Input;
 using Spinvale.Platform.UI;
 using Spinvale.Scenes;
 
@@ -12,9 +10,6 @@ namespace Spinvale.Tests.Lobby;
 /// <summary>The shell scene alone on a headless host, live, with a hand that clicks its buttons and taps keys.</summary>
 internal sealed class ShellFixture
 {
-    /// <summary>How long a click or a key is held.</summary>
-    public const double HoldSeconds = 0.1;
-
     public ShellFixture(Action<World>? beforeLoad = null, ShellSettings? settings = null)
     {
         Host = new HeadlessHost(new WorldOptions { Seed = 3, Culture = CultureInfo.GetCultureInfo("en-US") });
@@ -36,21 +31,5 @@ internal sealed class ShellFixture
             .GetComponentsInChildren<Button>(includeInactive: true).Single(button => button.Owner.Name == name);
 
     /// <summary>Presses the mouse over the middle of <paramref name="button"/>, holds it and lets go.</summary>
-    public void Click(Button button)
-    {
-        var rect = button.Owner.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Input.MovePointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
-        Host.Input.PressMouse();
-        Host.Step(HoldSeconds);
-        Host.Input.ReleaseMouse();
-        Host.Frame();
-    }
-
-    public void TapKey(Key key)
-    {
-        Host.Input.Press(key);
-        Host.Step(HoldSeconds);
-        Host.Input.Release(key);
-        Host.Frame();
-    }
+    public void Click(Button button) => Host.Click(button.Owner);
 }

@@ -49,17 +49,9 @@ public sealed class JackpotWheelManagerTests
         public float WheelAngle => Wheel.wheelSpriteRenderer!.LocalRotation;
         public ProgressiveValues Grand => ProgressiveManager.Instance!.GetProgressive(1)!;
 
-        public void Tap(Key key)
-        {
-            Game.Host.Input.Press(key);
-            Game.Host.Step(0.1);
-            Game.Host.Input.Release(key);
-            Game.Host.Frame();
-        }
-
         public void ShowByKey()
         {
-            Tap(Key.A);
+            Game.Host.Tap(Key.A);
             Game.Host.RunUntil(() => Wheel.allowSpin, 5);
         }
 
@@ -121,7 +113,7 @@ public sealed class JackpotWheelManagerTests
         var scene = new Scene();
         scene.Grand.value = 543_210;
         scene.ShowByKey();
-        scene.Tap(Key.Space);
+        scene.Game.Host.Tap(Key.Space);
         Assert.False(scene.Wheel.allowSpin);
         // The default speed of 3 spins 15 turns over min(6, 15) seconds.
         scene.Game.Host.Step(6.1);
@@ -166,7 +158,7 @@ public sealed class JackpotWheelManagerTests
         var balance = scene.Game.Console.balance;
         scene.Wheel.OnBonusStart(new Ticket { id = 4, totalPay = 12_345 });
         scene.Game.Host.RunUntil(() => scene.Wheel.allowSpin, 5);
-        scene.Tap(Key.Enter);
+        scene.Game.Host.Tap(Key.Enter);
         scene.Game.Host.RunUntil(() => scene.Completed == 1, 30);
         Assert.Equal(12_345, scene.Game.Console.balance - balance);
         Assert.Empty(scene.Credits.changes);
@@ -179,7 +171,7 @@ public sealed class JackpotWheelManagerTests
     {
         var scene = new Scene();
         scene.Game.Play();
-        scene.Tap(Key.A);
+        scene.Game.Host.Tap(Key.A);
         scene.Game.Host.Step(3);
         Assert.False(scene.Wheel.allowSpin);
         scene.Game.FinishTurn();

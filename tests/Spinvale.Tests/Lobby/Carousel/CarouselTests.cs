@@ -88,20 +88,20 @@ public sealed class CarouselTests : IDisposable
     [Fact]
     public void The_arrow_keys_and_the_wheel_step_one_tile_and_enter_opens_the_game_in_the_middle()
     {
-        app.TapKey(Key.Right);
+        app.Host.Tap(Key.Right);
         app.Host.Step(LobbyController.StepSeconds);
         Assert.Equal(LobbyController.StartOffset - 1f, app.Lobby.offset, 4);
 
         app.Host.Input.Scroll(1f);
         app.Host.Frame();
         app.Host.Step(LobbyController.StepSeconds);
-        app.TapKey(Key.Left);
+        app.Host.Tap(Key.Left);
         app.Host.Step(LobbyController.StepSeconds);
         Assert.Equal(LobbyController.StartOffset + 1f, app.Lobby.offset, 4);
         Assert.Equal("game4", app.Lobby.tileGroups[app.Lobby.MiddleTile()].currentGame!.gameId);
 
-        app.TapKey(Key.Right);
-        app.TapKey(Key.Enter);
+        app.Host.Tap(Key.Right);
+        app.Host.Tap(Key.Enter);
 
         // The catalogue's games have no packages: the lobby comes back as soon as the download's 404 arrives.
         Assert.Contains(app.World.Log.Entries, entry => entry.Message == LobbyController.LoadingGameLog + "Game 0");
@@ -128,14 +128,14 @@ public sealed class CarouselTests : IDisposable
     public void The_swipe_hint_shows_after_thirty_idle_seconds_and_fades_when_the_player_acts()
     {
         var hint = app.Lobby.swipeSprite!;
-        app.TapKey(Key.Space); // idle time counts from here, however long the lobby took to load
+        app.Host.Tap(Key.Space); // idle time counts from here, however long the lobby took to load
         app.Host.Step(LobbyController.AttractDelaySeconds - 1);
         Assert.Equal(0f, hint.Color.A);
 
         app.Host.Step(1 + LobbyController.AttractFadeSeconds);
         Assert.Equal(1f, hint.Color.A);
 
-        app.TapKey(Key.Space);
+        app.Host.Tap(Key.Space);
         app.Host.Step(LobbyController.AttractFadeSeconds);
         Assert.Equal(0f, hint.Color.A);
     }

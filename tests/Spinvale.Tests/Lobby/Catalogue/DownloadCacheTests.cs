@@ -104,7 +104,7 @@ public sealed class DownloadCacheTests : IDisposable
         Assert.Null(Spinvale.Turn.GameManager.Instance);
         Assert.Empty(Directory.EnumerateFiles(Path.Combine(fixture.Data, Game), "*.svpack*"));
         app.Host.Step(1);
-        app.TapKey(Spinvale.Platform.Input.Key.Space);
+        app.Host.Tap(Spinvale.Platform.Input.Key.Space);
         app.Host.RunUntil(() => !app.Popup.onScreen && app.Lobby.gameSelectClickable, 5);
     }
 
@@ -134,7 +134,7 @@ public sealed class DownloadCacheTests : IDisposable
             Assert.Equal(LoadingMenuController.ErrorLoadingGameHeader, second.Popup.header);
             Assert.False(File.Exists(cached));
             second.Host.Step(1);
-            second.TapKey(Spinvale.Platform.Input.Key.Space);
+            second.Host.Tap(Spinvale.Platform.Input.Key.Space);
             second.Host.RunUntil(() => second.Lobby.gameSelectClickable, 5);
             second.Click(second.TileOf(Game));
         }

@@ -57,8 +57,8 @@ public sealed class OfflineTests : IDisposable
         Assert.Null(app.Lobby.gameInfo);
         Assert.All(app.Lobby.tileGroups, tile => Assert.Null(tile.currentGame));
         Assert.False(app.Lobby.gameSelectClickable);
-        app.TapKey(Key.Enter);
-        app.TapKey(Key.Right);
+        app.Host.Tap(Key.Enter);
+        app.Host.Tap(Key.Right);
         Assert.Null(GameManager.Instance);
         Assert.False(File.Exists(Path.Combine(fixture.Data, CatalogueFiles.Catalogue)));
     }
@@ -72,7 +72,7 @@ public sealed class OfflineTests : IDisposable
         Assert.False(app.Player.HasAccount);
         Assert.False(app.Lobby.gameSelectClickable);
         app.Click(app.TileOf("crystalhollow"));
-        app.TapKey(Key.Enter);
+        app.Host.Tap(Key.Enter);
 
         Assert.True(app.Lobby.menuActive);
         Assert.DoesNotContain(app.World.Log.Entries, e => e.Message.StartsWith(Spinvale.Lobby.Carousel.LobbyController.LoadingGameLog, StringComparison.Ordinal));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spinvale.Lobby.Legacy;
 using Spinvale.Platform.UI;
 using Spinvale.Tests.Account;
@@ -25,15 +24,7 @@ public sealed class LegacyMenuTests : IDisposable
 
     private string[] Shown() => Menu.gameSelectButtons.Select(button => button.game!.gameId).ToArray();
 
-    private void Click(Button button)
-    {
-        var rect = button.Owner.GetComponent<RectTransform>()!.ScreenRect;
-        app.Host.Input.MovePointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
-        app.Host.Input.PressMouse();
-        app.Host.Step(LobbyApp.HoldSeconds);
-        app.Host.Input.ReleaseMouse();
-        app.Host.Frame();
-    }
+    private void Click(Button button) => app.Host.Click(button.Owner);
 
     private Button Arrow(string name) => Menu.Owner.Find(name)!.GetComponent<Button>()!;
 

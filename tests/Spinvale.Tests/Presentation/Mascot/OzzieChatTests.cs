@@ -29,14 +29,7 @@ public sealed class OzzieChatTests
     private void DeliverMascotPackage() => OzziePackage.Apply(shell.World, ContentPackage.Open(mascotPackage.Value, "mascot"));
 
     /// <summary>A click on the middle of the screen, where nothing of the shell is.</summary>
-    private void ClickScreen()
-    {
-        shell.Host.Input.MovePointer(new Vector2(shell.World.Screen.Width / 2f, shell.World.Screen.Height / 2f));
-        shell.Host.Input.PressMouse();
-        shell.Host.Step(ShellFixture.HoldSeconds);
-        shell.Host.Input.ReleaseMouse();
-        shell.Host.Frame();
-    }
+    private void ClickScreen() => shell.Host.Click(new Vector2(shell.World.Screen.Width / 2f, shell.World.Screen.Height / 2f));
 
     private void Open() => shell.Host.Step(OzzieChatController.OpenSeconds + shell.Host.StepSeconds);
 
@@ -91,7 +84,7 @@ public sealed class OzzieChatTests
         Open();
         Assert.False(Chat.tapClearText!.ActiveSelf);
 
-        shell.TapKey(Key.Space);
+        shell.Host.Tap(Key.Space);
         ClickScreen();
         Assert.True(Chat.IsShowing);
 
@@ -104,7 +97,7 @@ public sealed class OzzieChatTests
     public void A_tap_while_the_bubble_opens_is_ignored_but_a_key_held_when_it_is_open_closes_it()
     {
         Chat.ShowChat("Hi!", tapToClear: true);
-        shell.TapKey(Key.Space);
+        shell.Host.Tap(Key.Space);
         Assert.True(Chat.IsShowing);
 
         shell.Host.Input.Press(Key.Space);
