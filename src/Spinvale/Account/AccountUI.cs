@@ -93,4 +93,29 @@ internal static class AccountUI
 
     /// <summary>A group over the whole canvas that shows one panel at a time.</summary>
     public static CanvasGroup Group(SceneObject target) => target.AddComponent<CanvasGroup>();
+
+    /// <summary>A popup's holder, the group that shows and hides it, and its framed panel.</summary>
+    public readonly record struct PopupParts(SceneObject Root, CanvasGroup Group, SceneObject Panel);
+
+    /// <summary>A popup on a screen canvas of its own, dimmed behind a centred panel of <paramref name="size"/>.</summary>
+    public static PopupParts Popup(Scene scene, string name, int sortOrder, string panelName, Vector2 size) =>
+        Popup(BareCanvas(scene, name, sortOrder), panelName, size, dimmed: true);
+
+    /// <summary>A popup in <paramref name="holder"/>: its group, a dimmer when <paramref name="dimmed"/>, and a centred panel of <paramref name="size"/>.</summary>
+    public static PopupParts Popup(SceneObject holder, string panelName, Vector2 size, bool dimmed)
+    {
+        var group = Group(holder);
+        if (dimmed) Dimmer(holder);
+        return new PopupParts(holder, group, Panel(holder, panelName, new Vector2(0.5f), size));
+    }
+
+    /// <summary>A panel's title, in bold gold, centred across the panel at <paramref name="height"/>.</summary>
+    public static UIText Title(SceneObject panel, string name, float height, Vector2 size, string text, float fontSize) =>
+        Label(panel, name, new Vector2(0.5f, height), size, text, fontSize, Gold, bold: true);
+
+    /// <summary>The "X" that closes a panel, in its corner.</summary>
+    public static Button CloseButton(SceneObject panel, string name, Vector2 anchor) => Button(panel, name, anchor, new Vector2(48, 48), "X", 24);
+
+    /// <summary>The lobby's row of buttons in the shell's top bar, where the shell has one.</summary>
+    public static SceneObject? TopBarButtons(Scene scene) => scene.Roots.FirstOrDefault(o => o.Name == "Top Bar")?.Find("Menu Buttons/Bar");
 }

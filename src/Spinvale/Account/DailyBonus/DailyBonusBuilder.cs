@@ -16,9 +16,7 @@ public static class DailyBonusBuilder
 
     public static DailyBonusController Build(Scene scene)
     {
-        var root = Canvas(scene, "Daily Bonus", SortOrder);
-        var group = root.AddComponent<CanvasGroup>();
-        var panel = Panel(root, "Bonus", new Vector2(0.5f), new Vector2(760, 420));
+        var (root, group, panel) = Popup(scene, "Daily Bonus", SortOrder, "Bonus", new Vector2(760, 420));
         Label(panel, "Title", new Vector2(0.5f, 0.12f), new Vector2(700, 56), "<b>Daily Bonus</b>", 40, Gold);
         Label(panel, "Prompt", new Vector2(0.5f, 0.26f), new Vector2(700, 36), "Choose one to reveal your bonus credits!", 22, Cream);
         var face = Painted("daily-bonus-pick", new Vector2(180), (size, _, key) => ConsolePictures.Disc(size, Color.FromBytes(250, 180, 255), Color.FromBytes(110, 40, 170), Gold, key));

@@ -17,10 +17,10 @@ public static class FeedbackPopupsBuilder
     public static ReportController Build(Scene scene)
     {
         var root = BareCanvas(scene, "Feedback", SortOrder);
-        var (popup, sendLog, closeFeedback) = Popup(root, "Send Feedback",
+        var (popup, sendLog, closeFeedback) = MessagePopup(root, "Send Feedback",
             "Something not right? Send us this run's log with a description of your device. Your password is never part of it.", "Send Log");
-        var (update, openUpdate, closeUpdate) = Popup(root, "Update Available", "A newer version of Spinvale has been published.", "Update");
-        var (request, giveFeedback, closeRequest) = Popup(root, "Enjoying Spinvale?", "Tell us how the games play: send your feedback in a moment.", "Send Feedback");
+        var (update, openUpdate, closeUpdate) = MessagePopup(root, "Update Available", "A newer version of Spinvale has been published.", "Update");
+        var (request, giveFeedback, closeRequest) = MessagePopup(root, "Enjoying Spinvale?", "Tell us how the games play: send your feedback in a moment.", "Send Feedback");
         var report = root.Add(new ReportController { popupGo = popup, updateGo = update, requestFeedbackGo = request });
         sendLog.Clicked += report.OpenReportWebsite;
         openUpdate.Clicked += report.OpenUpdateWebsite;
@@ -29,13 +29,10 @@ public static class FeedbackPopupsBuilder
         return report;
     }
 
-    private static (CanvasGroup, Button Confirm, Button Close) Popup(SceneObject root, string title, string body, string confirmText)
+    private static (CanvasGroup, Button Confirm, Button Close) MessagePopup(SceneObject root, string title, string body, string confirmText)
     {
-        var element = Fill(root, title);
-        var group = element.AddComponent<CanvasGroup>();
-        Dimmer(element);
-        var panel = Panel(element, title + " Panel", new Vector2(0.5f), new Vector2(620, 320));
-        Label(panel, "Title", new Vector2(0.5f, 0.14f), new Vector2(560, 44), title, 30, Gold, bold: true);
+        var (_, group, panel) = Popup(Fill(root, title), title + " Panel", new Vector2(620, 320), dimmed: true);
+        Title(panel, "Title", 0.14f, new Vector2(560, 44), title, 30);
         var text = Label(panel, "Body", new Vector2(0.5f, 0.45f), new Vector2(540, 110), body, 20, Cream);
         text.Wrap = true;
         var close = Button(panel, title + " Close", new Vector2(0.3f, 0.82f), ButtonSize, "Not Now");

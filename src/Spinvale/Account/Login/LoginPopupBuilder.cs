@@ -18,12 +18,10 @@ public static class LoginPopupBuilder
     /// <summary>Builds the popup, hidden, and its <see cref="LoginManager"/>, which the backend client and the profile reach.</summary>
     public static LoginManager Build(Scene scene)
     {
-        var root = Canvas(scene, "Login Popup", SortOrder);
-        var group = root.AddComponent<CanvasGroup>();
-        var panel = Panel(root, "Login", new Vector2(0.5f), new Vector2(620, 440));
-        Label(panel, "Title", new Vector2(0.5f, 0.1f), new Vector2(560, 50), "Spinvale Account", 32, Gold, bold: true);
+        var (root, group, panel) = Popup(scene, "Login Popup", SortOrder, "Login", new Vector2(620, 440));
+        Title(panel, "Title", 0.1f, new Vector2(560, 50), "Spinvale Account", 32);
         var message = Label(panel, "Message", new Vector2(0.5f, 0.9f), new Vector2(560, 40), "", 20, Warning, bold: true);
-        var close = Button(panel, "Close", new Vector2(0.94f, 0.08f), new Vector2(48, 48), "X", 24);
+        var close = CloseButton(panel, "Close", new Vector2(0.94f, 0.08f));
 
         var choice = Group(Fill(panel, "Choice"));
         Label(choice.Owner, "Prompt", new Vector2(0.5f, 0.3f), new Vector2(560, 40), "Sign in to keep your credits on every device.", 20, Cream);

@@ -28,11 +28,9 @@ public static class SettingsMenuBuilder
 
     public static SettingController Build(Scene scene)
     {
-        var root = Canvas(scene, "Settings Menu", SortOrder);
-        var menu = root.AddComponent<CanvasGroup>();
-        var panel = Panel(root, "Settings", new Vector2(0.5f), new Vector2(760, 640));
-        Label(panel, "Title", new Vector2(0.5f, 0.06f), new Vector2(700, 50), "Settings", 34, Gold, bold: true);
-        var close = Button(panel, "Close Settings", new Vector2(0.95f, 0.05f), new Vector2(48, 48), "X", 24);
+        var (root, menu, panel) = Popup(scene, "Settings Menu", SortOrder, "Settings", new Vector2(760, 640));
+        Title(panel, "Title", 0.06f, new Vector2(700, 50), "Settings", 34);
+        var close = CloseButton(panel, "Close Settings", new Vector2(0.95f, 0.05f));
 
         var volume = SliderRow(panel, "Volume", 0.175f, 0, 100, "Quiet", "Loud");
         var reelSpeed = SliderRow(panel, "Reel Speed", 0.28f, 0, 2, "Normal", "Fastest");
@@ -84,7 +82,7 @@ public static class SettingsMenuBuilder
     /// <summary>The top bar's settings button, beside its login button, where the shell has a top bar.</summary>
     private static void AddTopBarButton(Scene scene, SettingController settings)
     {
-        if (scene.Roots.FirstOrDefault(o => o.Name == "Top Bar")?.Find("Menu Buttons/Bar") is not { } bar) return;
+        if (TopBarButtons(scene) is not { } bar) return;
         Button(bar, "Settings", new Vector2(0.745f, 0.5f), new Vector2(100, 48), "Settings", 16).Clicked += () => settings.OpenSettingsMenus(true);
     }
 
@@ -112,10 +110,8 @@ public static class SettingsMenuBuilder
 
     private static (CanvasGroup, Button Confirm, Button Cancel) DeletePanel(SceneObject root)
     {
-        var element = Fill(root, "Delete Confirmation");
-        var group = element.AddComponent<CanvasGroup>();
-        var panel = Panel(element, "Delete", new Vector2(0.5f), new Vector2(600, 280));
-        Label(panel, "Title", new Vector2(0.5f, 0.16f), new Vector2(560, 44), "Delete Account?", 30, Gold, bold: true);
+        var (_, group, panel) = Popup(Fill(root, "Delete Confirmation"), "Delete", new Vector2(600, 280), dimmed: false);
+        Title(panel, "Title", 0.16f, new Vector2(560, 44), "Delete Account?", 30);
         var body = Label(panel, "Body", new Vector2(0.5f, 0.45f), new Vector2(540, 90),
             "The deletion page opens in your browser, and this device returns to the guest account.", 20, Cream);
         body.Wrap = true;
@@ -126,10 +122,8 @@ public static class SettingsMenuBuilder
 
     private static (CanvasGroup, UIText Header, UIText Body, Button Close) LegalPanel(SceneObject root)
     {
-        var element = Fill(root, "Legal Text");
-        var group = element.AddComponent<CanvasGroup>();
-        var panel = Panel(element, "Legal", new Vector2(0.5f), new Vector2(700, 440));
-        var header = Label(panel, "Header", new Vector2(0.5f, 0.1f), new Vector2(640, 44), "", 30, Gold, bold: true);
+        var (_, group, panel) = Popup(Fill(root, "Legal Text"), "Legal", new Vector2(700, 440), dimmed: false);
+        var header = Title(panel, "Header", 0.1f, new Vector2(640, 44), "", 30);
         var body = Label(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(620, 260), "", 20, Cream);
         body.Wrap = true;
         var close = Button(panel, "Close Legal", new Vector2(0.5f, 0.88f), RowButton, "Close");

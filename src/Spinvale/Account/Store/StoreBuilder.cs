@@ -25,20 +25,15 @@ public static class StoreBuilder
     /// <summary>Builds the store with <paramref name="purchasing"/>, or the simulated store when none is given.</summary>
     public static StoreController Build(Scene scene, IPurchasingService? purchasing = null)
     {
-        var root = Canvas(scene, "Store", SortOrder);
-        var group = root.AddComponent<CanvasGroup>();
-        var panel = Panel(root, "Store Panel", new Vector2(0.5f), new Vector2(840, 620));
-        Label(panel, "Title", new Vector2(0.5f, 0.06f), new Vector2(760, 50), "Credit Store", 34, Gold, bold: true);
-        var close = Button(panel, "Close Store", new Vector2(0.955f, 0.05f), new Vector2(48, 48), "X", 24);
+        var (root, group, panel) = Popup(scene, "Store", SortOrder, "Store Panel", new Vector2(840, 620));
+        Title(panel, "Title", 0.06f, new Vector2(760, 50), "Credit Store", 34);
+        var close = CloseButton(panel, "Close Store", new Vector2(0.955f, 0.05f));
         var warning = Label(panel, "Guest Warning", new Vector2(0.5f, 0.13f), new Vector2(760, 30), GuestWarning, 18, Warning);
         var holder = Element(panel, "Rows", new Vector2(0.5f, 0.56f), new Vector2(RowSize.X, 500));
         holder.Add(new VerticalLayout { Spacing = 6, ChildHorizontal = HorizontalAlignment.Center, ChildVertical = VerticalAlignment.Top });
         var defaults = DefaultPictures();
-        var info = Element(root, "Store Info", new Vector2(0.5f), ConsoleLayoutBuilder.ReferenceResolution);
-        var infoGroup = info.AddComponent<CanvasGroup>();
-        Dimmer(info);
-        var infoPanel = Panel(info, "Info Panel", new Vector2(0.5f), new Vector2(600, 380));
-        var infoTitle = Label(infoPanel, "Info Title", new Vector2(0.5f, 0.14f), new Vector2(540, 48), "", 30, Gold, bold: true);
+        var (_, infoGroup, infoPanel) = Popup(Element(root, "Store Info", new Vector2(0.5f), ConsoleLayoutBuilder.ReferenceResolution), "Info Panel", new Vector2(600, 380), dimmed: true);
+        var infoTitle = Title(infoPanel, "Info Title", 0.14f, new Vector2(540, 48), "", 30);
         var infoDescription = Label(infoPanel, "Info Description", new Vector2(0.5f, 0.42f), new Vector2(520, 120), "", 20, Cream);
         infoDescription.Wrap = true;
         var infoPrice = Label(infoPanel, "Info Price", new Vector2(0.5f, 0.66f), new Vector2(520, 36), "", 24, Cream, bold: true);
@@ -61,7 +56,7 @@ public static class StoreBuilder
         close.Clicked += store.CloseStore;
         closeInfo.Clicked += store.HideInfo;
         buyInfo.Clicked += store.BuyFromInfo;
-        if (scene.Roots.FirstOrDefault(o => o.Name == "Top Bar")?.Find("Menu Buttons/Bar") is { } bar)
+        if (TopBarButtons(scene) is { } bar)
         {
             store.storeButton = Button(bar, "Store", new Vector2(0.655f, 0.5f), new Vector2(100, 48), "Store", 18);
             store.storeButton.Clicked += () => store.StartStore(true);
@@ -89,10 +84,8 @@ public static class StoreBuilder
 
     private static PurchaseDialog BuildDialog(Scene scene)
     {
-        var root = Canvas(scene, "Purchase Dialog", DialogSortOrder);
-        var group = root.AddComponent<CanvasGroup>();
-        var panel = Panel(root, "Purchase", new Vector2(0.5f), new Vector2(620, 340));
-        Label(panel, "Header", new Vector2(0.5f, 0.12f), new Vector2(560, 44), "Simulated Purchase", 30, Gold, bold: true);
+        var (root, group, panel) = Popup(scene, "Purchase Dialog", DialogSortOrder, "Purchase", new Vector2(620, 340));
+        Title(panel, "Header", 0.12f, new Vector2(560, 44), "Simulated Purchase", 30);
         var title = Label(panel, "Pack", new Vector2(0.5f, 0.3f), new Vector2(560, 40), "", 26, Cream, bold: true);
         var price = Label(panel, "Price", new Vector2(0.5f, 0.43f), new Vector2(560, 30), "", 20, Cream);
         var notice = Label(panel, "Notice", new Vector2(0.5f, 0.6f), new Vector2(540, 60), PurchaseDialog.NoMoneyText, 18, Warning);
