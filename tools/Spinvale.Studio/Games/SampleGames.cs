@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkiaSharp;
 using Spinvale.Studio.Art;
 using Spinvale.Studio.Art.Symbols;
@@ -33,12 +34,11 @@ public static class SampleGames
         [
             Gem(GemCut.Round, "#e0115f"), Gem(GemCut.Emerald, "#14b85a"), Gem(GemCut.Trillion, "#2a6cf0"),
             Gem(GemCut.Princess, "#9b30e8"), Gem(GemCut.Hexagon, "#ff9a1f"), Gem(GemCut.Brilliant, "#7fe3ff"),
-            new BadgeLook(Badge.Tile, "WILD", Material.Of("#5a2bd8"), Material.Silver),
-            new BadgeLook(Badge.Burst, "FREE", Material.Of("#ff4fa3"), Material.Gold),
+            Wild("#5a2bd8", Material.Silver), Free("#ff4fa3", Material.Gold),
         ],
         WinSounds = [Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.Premium, Win.Wild, Win.Scatter],
         AnticipationSymbol = CrystalHollowMath.Scatter,
-        Release = new Release(3, 1, "2026-01-05T09:00:00", "2026-01-12T09:00:00", IsNew: false),
+        Release = Released(3, "2026-01-05T09:00:00", isNew: false),
         Seed = 1101,
         TargetRtp = 0.955,
     };
@@ -59,7 +59,7 @@ public static class SampleGames
         [
             new BarLook(1, Material.Of("#1a1a22"), Material.Silver), new BarLook(2, Material.Of("#3a0c14"), Material.Silver),
             new BarLook(3, Material.Of("#1a1a22"), Material.Gold), Seven("#18a040", Material.Silver), Seven("#1060e0", Material.Silver),
-            Seven("#e01020", Material.Gold), new BadgeLook(Badge.Tile, "WILD", Material.Of("#ff5a00"), Material.Gold),
+            Seven("#e01020", Material.Gold), Wild("#ff5a00", Material.Gold),
         ],
         WinSounds = [Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.Premium, Win.Wild],
         MultiplierReel =
@@ -68,8 +68,8 @@ public static class SampleGames
             (3, new MultiplierLook(3, Material.Of("#9b30e8"))), (5, new MultiplierLook(5, Material.Of("#e01020"))),
         ],
         JackpotWheel = true,
-        Progressives = [new("Grand", 500_000, 2_000_000, 20f), new("Major", 100_000, 400_000, 8f), new("Minor", 20_000, 80_000, 4f)],
-        Release = new Release(2, 1, "2026-01-05T09:00:00", "2026-01-12T09:00:00", IsNew: false),
+        Progressives = Jackpots(grand: (500_000, 2_000_000), major: (100_000, 400_000), minor: (20_000, 80_000)),
+        Release = Released(2, "2026-01-05T09:00:00", isNew: false),
         Seed = 2202,
         TargetRtp = 0.94,
     };
@@ -90,13 +90,13 @@ public static class SampleGames
         [
             new FruitLook(Fruit.Cherry), new FruitLook(Fruit.Lemon), new FruitLook(Fruit.Orange), new FruitLook(Fruit.Plum),
             new FruitLook(Fruit.Grapes), new FruitLook(Fruit.Watermelon), new FruitLook(Fruit.Bell),
-            new BadgeLook(Badge.Tile, "WILD", Material.Of("#2e8b3a"), Material.Gold),
+            Wild("#2e8b3a", Material.Gold),
             new BadgeLook(Badge.Chest, "BONUS", Material.Of("#9a5a24"), Material.Of("#d8383a")),
             new BadgeLook(Badge.Coin, "", Material.Gold, Material.Of("#3f9e3a")),
         ],
         WinSounds = [Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.High, Win.Premium, Win.Wild, Win.Scatter, Win.Scatter],
         AnticipationSymbol = OrchardFortuneMath.Chest,
-        Release = new Release(1, 1, "2026-02-02T09:00:00", "2026-02-09T09:00:00", IsNew: true),
+        Release = Released(1, "2026-02-02T09:00:00", isNew: true),
         Seed = 3303,
         TargetRtp = 0.93,
     };
@@ -117,14 +117,14 @@ public static class SampleGames
         [
             Gem(GemCut.Hexagon, "#2a8cf0"), Gem(GemCut.Trillion, "#ff4fa3"), Gem(GemCut.Emerald, "#20c060"), new FruitLook(Fruit.Bell),
             Seven("#c020e0", Material.Gold), new BadgeLook(Badge.Coin, "", Material.Of("#ffcf2a"), Material.Of("#ff4fa3")),
-            new BadgeLook(Badge.Tile, "WILD", Material.Of("#2a5ad8"), Material.Gold),
+            Wild("#2a5ad8", Material.Gold),
             new BadgeLook(Badge.Wheel, "SPIN", Material.Of("#e0304a"), Material.Of("#2f7de1")),
         ],
         WinSounds = [Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.Premium, Win.Wild, Win.Scatter],
         AnticipationSymbol = StarlightCarnivalMath.WheelSymbol,
         MusicSlices = 4,
-        Progressives = [new("Grand", 400_000, 1_500_000, 20f), new("Major", 80_000, 300_000, 8f), new("Minor", 15_000, 60_000, 4f)],
-        Release = new Release(1, 1, "2026-02-02T09:00:00", "2026-02-09T09:00:00", IsNew: true),
+        Progressives = Jackpots(grand: (400_000, 1_500_000), major: (80_000, 300_000), minor: (15_000, 60_000)),
+        Release = Released(1, "2026-02-02T09:00:00", isNew: true),
         Seed = 4404,
         TargetRtp = 0.92,
     };
@@ -148,7 +148,7 @@ public static class SampleGames
             new BarLook(3, Material.Of("#1a1a22"), Material.Gold), Seven("#e01020", Material.Silver), Seven("#1060e0", Material.Silver), Crown(),
         ],
         WinSounds = [Win.Low, Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.Premium, Win.Wild],
-        Release = new Release(1, 1, "2026-03-02T09:00:00", "2026-03-09T09:00:00", IsNew: true),
+        Release = Released(1, "2026-03-02T09:00:00", isNew: true),
         Seed = 5505,
         TargetRtp = 0.9435,
     };
@@ -169,15 +169,31 @@ public static class SampleGames
         [
             Gem(GemCut.Hexagon, "#2a8cf0"), Gem(GemCut.Trillion, "#ff4fa3"), Gem(GemCut.Emerald, "#20c060"), Gem(GemCut.Princess, "#ffd23a"),
             new FruitLook(Fruit.Bell), Seven("#ff2fb4", Material.Silver), Gem(GemCut.Brilliant, "#7ff9ff"),
-            new BadgeLook(Badge.Tile, "WILD", Material.Of("#7a1fd8"), Material.Silver),
-            new BadgeLook(Badge.Burst, "FREE", Material.Of("#00b8d4"), Material.Gold),
+            Wild("#7a1fd8", Material.Silver), Free("#00b8d4", Material.Gold),
         ],
         WinSounds = [Win.Low, Win.Low, Win.Middle, Win.Middle, Win.High, Win.High, Win.Premium, Win.Wild, Win.Scatter],
         AnticipationSymbol = NeonNightsMath.Scatter,
-        Release = new Release(1, 1, "2026-03-02T09:00:00", "2026-03-09T09:00:00", IsNew: true),
+        Release = Released(1, "2026-03-02T09:00:00", isNew: true),
         Seed = 6606,
         TargetRtp = 0.95,
     };
+
+    /// <summary>Released in version <paramref name="version"/> for app build 1, live a week after it is posted.</summary>
+    private static Release Released(int version, string postDate, bool isNew)
+    {
+        var posted = DateTime.ParseExact(postDate, DateFormat, CultureInfo.InvariantCulture);
+        return new Release(version, 1, postDate, posted.AddDays(7).ToString(DateFormat, CultureInfo.InvariantCulture), isNew);
+    }
+
+    private const string DateFormat = "yyyy-MM-ddTHH:mm:ss";
+
+    /// <summary>The three progressive tiers, each as its reset value and ceiling; the higher the tier, the faster it grows.</summary>
+    private static Progressive[] Jackpots((int Reset, int Ceiling) grand, (int Reset, int Ceiling) major, (int Reset, int Ceiling) minor) =>
+        [new("Grand", grand.Reset, grand.Ceiling, 20f), new("Major", major.Reset, major.Ceiling, 8f), new("Minor", minor.Reset, minor.Ceiling, 4f)];
+
+    private static BadgeLook Wild(string colour, Material rim) => new(Badge.Tile, "WILD", Material.Of(colour), rim);
+
+    private static BadgeLook Free(string colour, Material rim) => new(Badge.Burst, "FREE", Material.Of(colour), rim);
 
     private static BadgeLook Crown() => new(Badge.Tile, "2X", Material.Of("#1c3f9e"), Material.Gold);
 
