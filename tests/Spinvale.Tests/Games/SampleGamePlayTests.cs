@@ -17,13 +17,17 @@ using Xunit;
 
 namespace Spinvale.Tests.Games;
 
-public sealed class SampleGamePlayTests
+/// <summary>
+/// A sample game's long auto play. Each game's test class derives from this one, so that the games, each a
+/// collection of its own, play side by side.
+/// </summary>
+public abstract class SampleGamePlayTests(string gameId)
 {
     private const int Turns = 2_000;
     /// <summary>Enough for every turn, and within the seven digits the balance's counting text keeps exact.</summary>
     private const int StartBalance = 5_000_000;
 
-    public static TheoryData<string> Games => new(SampleGamePackages.GameIds);
+    public string GameId => gameId;
 
     private sealed class Record : IPlayerCredits
     {
@@ -39,9 +43,8 @@ public sealed class SampleGamePlayTests
         (world => world.Instances.Get<IPrizeWheelFeature>(), ticket => ticket.wheelSpins.spins.Count > 0),
     ];
 
-    [SkippableTheory]
-    [MemberData(nameof(Games))]
-    public void Auto_play_answers_every_feature_as_a_player_and_at_every_rest_the_balance_is_the_start_less_the_charges_plus_the_pays(string gameId)
+    [SkippableFact]
+    public void Auto_play_answers_every_feature_as_a_player_and_at_every_rest_the_balance_is_the_start_less_the_charges_plus_the_pays()
     {
         var host = new HeadlessHost(new WorldOptions { Seed = 7, Culture = CultureInfo.GetCultureInfo("en-US") }, 1f / 20f);
         var faults = new List<LogEntry>();
