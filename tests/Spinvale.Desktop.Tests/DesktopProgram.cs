@@ -1,13 +1,23 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using StbImageSharp;
 
 namespace Spinvale.Desktop.Tests;
 
 /// <summary>Runs the built desktop program in a virtual X display and collects what it printed.</summary>
 internal static class DesktopProgram
 {
-    public sealed record Outcome(int ExitCode, string Output);
+    public sealed record Outcome(int ExitCode, string Output)
+    {
+        /// <summary>What the program printed, line by line, after checking that none of it is an error.</summary>
+        public List<string> FaultlessLines()
+        {
+            var lines = Output.Split('\n').Select(line => line.TrimEnd()).ToList();
+            Assert.DoesNotContain(lines, line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
+            return lines;
+        }
+    }
 
     private static string ProgramPath => typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopProgram").Value!;
@@ -22,17 +32,50 @@ internal static class DesktopProgram
     public static Task<Outcome> RunInVirtualDisplay(IEnumerable<string> arguments, TimeSpan timeout) =>
         Run([DotnetHost, ProgramPath, .. arguments], timeout);
 
+    /// <summary>A first start into <paramref name="data"/>, which publishes the bundled games there and ends once the shell is ready.</summary>
+    public static async Task<Outcome> PublishInto(string data)
+    {
+        var publish = await RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
+        Assert.True(publish.ExitCode == 0, $"Exit code {publish.ExitCode}:\n{publish.Output}");
+        return publish;
+    }
+
+    /// <summary>The screenshot at <paramref name="path"/>, after checking that it has the window's size.</summary>
+    public static ImageResult Screenshot(string path, int width = 1280, int height = 720)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        return image;
+    }
+
+    /// <summary>Starts the program in the background with its output in "$out" and its process in "$pid".</summary>
+    private const string PlayerStart = """
+        host=$1; program=$2; shift 2
+        out=$(mktemp)
+        "$host" "$program" "$@" > "$out" 2>&1 &
+        pid=$!
+
+        """;
+
+    /// <summary>Waits for the program and prints what it printed, ending with its exit code.</summary>
+    private const string PlayerEnd = """
+
+        wait $pid; code=$?
+        cat "$out"; rm -f "$out"
+        exit $code
+        """;
+
     /// <summary>
-    /// Runs a bash <paramref name="script"/> in the virtual display, for a run that a player drives with xdotool; the
-    /// script gets the command that starts the program, then <paramref name="arguments"/>, and the variables of
-    /// <paramref name="environment"/>.
+    /// Runs the program in the virtual display with <paramref name="arguments"/> while a bash <paramref name="player"/>
+    /// drives it with xdotool, reading what the program has printed so far in "$out" (its process is "$pid") and the
+    /// variables of <paramref name="environment"/>; the outcome holds what the program printed.
     /// </summary>
-    public static async Task<Outcome> RunScriptInVirtualDisplay(string script, IEnumerable<string> arguments, TimeSpan timeout, string screen = DefaultScreen,
+    public static async Task<Outcome> RunPlayedInVirtualDisplay(string player, IEnumerable<string> arguments, TimeSpan timeout, string screen = DefaultScreen,
         IReadOnlyDictionary<string, string>? environment = null)
     {
         if (FindOnPath("xdotool") is null) throw new InvalidOperationException("xdotool is not installed; the window test drives the game with it (apt-get install xdotool).");
         var file = Path.Combine(Path.GetTempPath(), $"spinvale-window-{Guid.NewGuid():N}.sh");
-        await File.WriteAllTextAsync(file, script);
+        await File.WriteAllTextAsync(file, PlayerStart + player + PlayerEnd);
         try
         {
             var variables = (environment ?? new Dictionary<string, string>()).Select(pair => pair.Key + "=" + pair.Value);

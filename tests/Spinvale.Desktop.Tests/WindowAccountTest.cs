@@ -2,7 +2,6 @@ using Microsoft.Data.Sqlite;
 using Spinvale.Account;
 using Spinvale.Account.DailyBonus;
 using Spinvale.Account.Store;
-using StbImageSharp;
 
 namespace Spinvale.Desktop.Tests;
 
@@ -18,10 +17,6 @@ public sealed class WindowAccountTest : IDisposable
     /// Store, the popup's create choice, its three fields and its confirm button.
     /// </summary>
     private const string Player = """
-        host=$1; program=$2; shift 2
-        out=$(mktemp)
-        "$host" "$program" "$@" > "$out" 2>&1 &
-        pid=$!
         wait_for() { for i in $(seq 1200); do [ "$(grep -c -- "$1" "$out")" -ge "$2" ] && return 0; kill -0 $pid 2>/dev/null || return 1; sleep 0.1; done; return 1; }
         click() { sleep 0.8; xdotool mousemove "$1" "$2" mousedown 1 sleep 0.1 mouseup 1; }
         type_into() { click "$1" "$2"; sleep 0.3; xdotool type --delay 80 "$3"; }
@@ -38,9 +33,6 @@ public sealed class WindowAccountTest : IDisposable
           wait_for "$BONUS" 2 && click 412 410 && wait_for "$REDEEMED" 2
           click 838 30
         fi
-        wait $pid; code=$?
-        cat "$out"; rm -f "$out"
-        exit $code
         """;
 
     private readonly string folder = Directory.CreateTempSubdirectory("spinvale-window-account-").FullName;
@@ -49,11 +41,10 @@ public sealed class WindowAccountTest : IDisposable
     public async Task A_player_types_a_new_account_into_the_login_popup_and_opens_the_store()
     {
         var data = Path.Combine(folder, "data");
-        var publish = await DesktopProgram.RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
-        Assert.True(publish.ExitCode == 0, $"Exit code {publish.ExitCode}:\n{publish.Output}");
+        await DesktopProgram.PublishInto(data);
 
         var screenshot = Path.Combine(folder, "store.png");
-        var run = await DesktopProgram.RunScriptInVirtualDisplay(Player,
+        var run = await DesktopProgram.RunPlayedInVirtualDisplay(Player,
             ["--data", data, "--quit-after-log", StoreController.OpenedLog, "--quit-delay", "1.5", "--screenshot", screenshot],
             TimeSpan.FromMinutes(3),
             environment: new Dictionary<string, string> { ["BONUS"] = DailyBonusController.OfferedLog, ["REDEEMED"] = "Redeeming bonus.", ["EMAIL"] = Email, ["PASSWORD"] = Password });
@@ -65,8 +56,7 @@ public sealed class WindowAccountTest : IDisposable
         var user = File.ReadAllText(Path.Combine(data, PlayerManager.UserFileName));
         Assert.Contains(Email, user);
         Assert.Equal(1, AccountsWithEmail(data));
-        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        DesktopProgram.Screenshot(screenshot);
     }
 
     private static long AccountsWithEmail(string data)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Spinvale.Scenes.Game;
 using Spinvale.Turn.Tickets;
-using StbImageSharp;
 
 namespace Spinvale.Desktop.Tests;
 
@@ -12,10 +11,6 @@ public sealed class WindowFreeGamesTest : IDisposable
     /// until the free games start; prints what the program printed.
     /// </summary>
     private const string Player = """
-        host=$1; program=$2; shift 2
-        out=$(mktemp)
-        "$host" "$program" "$@" > "$out" 2>&1 &
-        pid=$!
         wait_for() { for i in $(seq 1200); do grep -q -- "$1" "$out" && return 0; kill -0 $pid 2>/dev/null || return 1; sleep 0.1; done; return 1; }
         if wait_for "Bonus triggered."; then
           sleep 3
@@ -25,9 +20,6 @@ public sealed class WindowFreeGamesTest : IDisposable
             wait_for "from popup." && break
           done
         fi
-        wait $pid; code=$?
-        cat "$out"; rm -f "$out"
-        exit $code
         """;
 
     private readonly string folder = Directory.CreateTempSubdirectory("spinvale-free-games-").FullName;
@@ -36,31 +28,28 @@ public sealed class WindowFreeGamesTest : IDisposable
     public async Task A_free_games_ticket_plays_in_the_window_through_its_prompt_and_games_to_its_summary_and_the_balance_gets_its_pay()
     {
         var data = Path.Combine(folder, "data");
-        var publish = await DesktopProgram.RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
-        Assert.True(publish.ExitCode == 0, $"Exit code {publish.ExitCode}:\n{publish.Output}");
+        await DesktopProgram.PublishInto(data);
         var package = GamePackage.Open(Directory.GetFiles(Path.Combine(data, LocalContent.FolderName), "crystalhollow_windows_*.svpack").Single());
         var pool = TicketFileReader.Read(package.GetBytes(package.ReadDescription(package.ScenePaths[0]).ticketFile));
         var ticket = pool.tickets.First(t => t.freeGames.grids.Count > 0);
         const string summary = "Showing Crystal Free Games win summary.";
 
         var screenshot = Path.Combine(folder, "summary.png");
-        var run = await DesktopProgram.RunScriptInVirtualDisplay(Player,
+        var run = await DesktopProgram.RunPlayedInVirtualDisplay(Player,
             ["--dev", "--game", "crystalhollow", "--data", data, "--ticket", Plain(ticket.id), "--quit-after-log", summary, "--quit-delay", "1.2", "--screenshot", screenshot],
             TimeSpan.FromMinutes(3));
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-        var lines = run.Output.Split('\n').Select(line => line.TrimEnd()).ToList();
+        var lines = run.FaultlessLines();
         string[] expected =
         [
             $"[Info] Playing the rigged ticket {Plain(ticket.id)}", "[Info] Crystal Free Games Bonus triggered.", "[Info] Starting Crystal Free Games from popup.",
             .. ticket.freeGames.grids.Select((_, game) => $"[Info] Playing free game {Plain(game)}"), $"[Info] {summary}", $"[Info] Screenshot saved to {screenshot}",
         ];
         Assert.Equal(expected, lines.Where(expected.Contains));
-        Assert.DoesNotContain(lines, line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
         var balances = lines.Where(line => line.StartsWith("[Info] ShowBalanceTally ", StringComparison.Ordinal)).Select(line => int.Parse(line.Split(' ')[^1], CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(balances[0] - 100 + ticket.totalPay, balances[^1]);
-        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        DesktopProgram.Screenshot(screenshot);
     }
 
     private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);

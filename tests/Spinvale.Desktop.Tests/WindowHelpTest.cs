@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Spinvale.Desktop.Tests;
 
 public sealed class WindowHelpTest : IDisposable
@@ -11,10 +9,6 @@ public sealed class WindowHelpTest : IDisposable
     /// the program printed.
     /// </summary>
     private const string Player = """
-        host=$1; program=$2; shift 2
-        out=$(mktemp)
-        "$host" "$program" "$@" > "$out" 2>&1 &
-        pid=$!
         wait_for() { for i in $(seq $2); do grep -q -- "$1" "$out" && return 0; kill -0 $pid 2>/dev/null || return 1; sleep 0.1; done; return 1; }
         if wait_for "The daily bonus waits for a pick." 1800; then
           for try in $(seq 20); do
@@ -30,9 +24,6 @@ public sealed class WindowHelpTest : IDisposable
             wait_for "Help screen opened." 10 && break
           done
         fi
-        wait $pid; code=$?
-        cat "$out"; rm -f "$out"
-        exit $code
         """;
 
     private readonly string folder = Directory.CreateTempSubdirectory("spinvale-help-").FullName;
@@ -43,17 +34,15 @@ public sealed class WindowHelpTest : IDisposable
         var data = Path.Combine(folder, "data");
         var screenshot = Path.Combine(folder, "help.png");
 
-        var run = await DesktopProgram.RunScriptInVirtualDisplay(Player,
+        var run = await DesktopProgram.RunPlayedInVirtualDisplay(Player,
             ["--game", "crystalhollow", "--data", data, "--quit-after-log", "Help screen opened.", "--quit-delay", "1.5", "--screenshot", screenshot],
             TimeSpan.FromMinutes(5));
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-        var lines = run.Output.Split('\n').Select(line => line.TrimEnd()).ToList();
+        var lines = run.FaultlessLines();
         Assert.Contains("[Info] Help screen opened.", lines);
         Assert.Contains($"[Info] Screenshot saved to {screenshot}", lines);
-        Assert.DoesNotContain(lines, line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
-        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var image = DesktopProgram.Screenshot(screenshot);
         // Below the paytable, where the console's bar would be, the help panel's dark purple shows.
         var at = (600 * image.Width + 200) * 3;
         Assert.InRange(image.Data[at], 22, 44);

@@ -15,10 +15,6 @@ public sealed class WindowScreenShapesTest : IDisposable
     /// to 21:9. Prints what the program printed.
     /// </summary>
     private const string Player = """
-        host=$1; program=$2; shift 2
-        out=$(mktemp)
-        "$host" "$program" "$@" > "$out" 2>&1 &
-        pid=$!
         # Waits for a line holding $2 after the first line holding $1.
         wait_for() { for i in $(seq 1200); do awk -v a="$1" -v b="$2" 'f && index($0, b) { found = 1 } index($0, a) { f = 1 } END { exit !found }' "$out" && return 0; kill -0 $pid 2>/dev/null || return 1; sleep 0.1; done; return 1; }
         resize() { w=$(xdotool search --name '^Spinvale$' | head -1); xdotool windowmove "$w" 0 0 windowsize "$w" "$1" "$2"; }
@@ -37,22 +33,12 @@ public sealed class WindowScreenShapesTest : IDisposable
           done
           wait_for "Loading Crystal Hollow" "HideLoadingScreen" && sleep 2 && resize 1680 720
         fi
-        wait $pid; code=$?
-        cat "$out"; rm -f "$out"
-        exit $code
         """;
 
     /// <summary>Presses F11 once the lobby shows.</summary>
     private const string FullScreenPlayer = """
-        host=$1; program=$2; shift 2
-        out=$(mktemp)
-        "$host" "$program" "$@" > "$out" 2>&1 &
-        pid=$!
         for i in $(seq 1200); do grep -q "The lobby shows 6 games." "$out" && break; kill -0 $pid 2>/dev/null || break; sleep 0.1; done
         sleep 1.5; xdotool mousemove 480 360 keydown F11 sleep 0.1 keyup F11
-        wait $pid; code=$?
-        cat "$out"; rm -f "$out"
-        exit $code
         """;
 
     /// <summary>A run that misses a step ends after this many frames (two minutes) and fails on what it printed.</summary>
@@ -64,41 +50,32 @@ public sealed class WindowScreenShapesTest : IDisposable
     public async Task The_window_follows_a_resize_upright_where_a_click_opens_a_game_then_to_21_9_and_F11_fills_the_display()
     {
         var data = Path.Combine(folder, "data");
-        var publish = await DesktopProgram.RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
-        Assert.True(publish.ExitCode == 0, $"Exit code {publish.ExitCode}:\n{publish.Output}");
+        await DesktopProgram.PublishInto(data);
 
         var wide = Path.Combine(folder, "wide.png");
-        var run = await DesktopProgram.RunScriptInVirtualDisplay(Player,
+        var run = await DesktopProgram.RunPlayedInVirtualDisplay(Player,
             ["--window", "1280x720", "--data", data, "--frames", FrameLimit, "--quit-after-log", "Window resized to 1680 x 720", "--quit-delay", "2", "--screenshot", wide],
             TimeSpan.FromMinutes(5), Display);
 
         Assert.True(run.ExitCode == 0, $"Exit code {run.ExitCode}:\n{run.Output}");
-        var lines = Lines(run);
+        var lines = run.FaultlessLines();
         string[] order = ["[Info] The lobby shows 6 games.", "[Info] Window resized to 720 x 1280", "[Info] Loading game Crystal Hollow", "[Info] Window resized to 1680 x 720"];
         Assert.Equal(order, lines.Where(order.Contains));
         AssertFilled(wide, 1680, 720);
 
         var full = Path.Combine(folder, "full.png");
-        var fullRun = await DesktopProgram.RunScriptInVirtualDisplay(FullScreenPlayer,
+        var fullRun = await DesktopProgram.RunPlayedInVirtualDisplay(FullScreenPlayer,
             ["--window", "960x720", "--data", data, "--frames", FrameLimit, "--quit-after-log", "Full screen", "--quit-delay", "2", "--screenshot", full], TimeSpan.FromMinutes(5), Display);
 
         Assert.True(fullRun.ExitCode == 0, $"Exit code {fullRun.ExitCode}:\n{fullRun.Output}");
-        Assert.Contains("[Info] Window resized to 1920 x 1440", Lines(fullRun));
+        Assert.Contains("[Info] Window resized to 1920 x 1440", fullRun.FaultlessLines());
         AssertFilled(full, 1920, 1440);
-    }
-
-    private static List<string> Lines(DesktopProgram.Outcome run)
-    {
-        var lines = run.Output.Split('\n').Select(line => line.TrimEnd()).ToList();
-        Assert.DoesNotContain(lines, line => line.StartsWith("[Error]", StringComparison.Ordinal) || line.StartsWith("[Exception]", StringComparison.Ordinal));
-        return lines;
     }
 
     /// <summary>The screenshot has the window's size and pictures reach its edges: no flat bars at the sides, top or bottom.</summary>
     private static void AssertFilled(string screenshot, int width, int height)
     {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
-        Assert.Equal((width, height), (image.Width, image.Height));
+        var image = DesktopProgram.Screenshot(screenshot, width, height);
         (string Edge, Func<int, (int X, int Y)> Pixel, int Count)[] edges =
         [
             ("left", i => (2, i), height), ("right", i => (width - 3, i), height), ("top", i => (i, 70), width), ("bottom", i => (i, height - 3), width),

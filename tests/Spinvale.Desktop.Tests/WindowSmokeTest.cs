@@ -12,8 +12,7 @@ public sealed class WindowSmokeTest : IDisposable
     public async Task The_first_start_publishes_the_games_and_reaches_the_shell_the_second_shows_the_lobby_and_a_click_opens_a_game_and_returns()
     {
         var data = Path.Combine(folder, "data");
-        var first = await DesktopProgram.RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
-        Assert.True(first.ExitCode == 0, $"Exit code {first.ExitCode}:\n{first.Output}");
+        var first = await DesktopProgram.PublishInto(data);
         var content = Path.Combine(data, LocalContent.FolderName);
         Assert.True(File.Exists(Path.Combine(content, ContentFileNames.Catalogue)), $"No catalogue was published:\n{first.Output}");
         var firstLog = ReadLog(data, first);
@@ -46,8 +45,7 @@ public sealed class WindowSmokeTest : IDisposable
     private static void AssertDrawn(string screenshot, string[] log)
     {
         Assert.Contains(log, line => line == $"[Info] Screenshot saved to {screenshot}");
-        var image = ImageResult.FromMemory(File.ReadAllBytes(screenshot), ColorComponents.RedGreenBlue);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var image = DesktopProgram.Screenshot(screenshot);
         Assert.True(ShareUnlikeCorner(image) > 0.01, "The screenshot is (almost) one flat colour.");
     }
 
