@@ -1,6 +1,5 @@
 using System.Numerics;
 using Spinvale.Lobby.Carousel;
-using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Input;
 
 namespace Spinvale.Tests.Lobby.Carousel;
@@ -8,36 +7,17 @@ namespace Spinvale.Tests.Lobby.Carousel;
 /// <summary>The carousel over a catalogue of five games without packages: what the tiles show, dragging, taps, keys and badges.</summary>
 public sealed class CarouselTests : IDisposable
 {
-    private readonly string content = Directory.CreateTempSubdirectory("spinvale-carousel-").FullName;
-    private readonly string data = Directory.CreateTempSubdirectory("spinvale-carousel-data-").FullName;
-    private readonly ContentHost server;
+    private readonly PackagelessLobby lobby = new(5, (i, game) =>
+    {
+        if (i == 4) game.activeDate = "2027-06-01T00:00:00";
+        game.isNew = i == 1;
+    });
+
     private readonly LobbyApp app;
 
-    public CarouselTests()
-    {
-        PublishedSampleContent.WriteCatalogue(content, new GameInfo
-        {
-            AvailableGames = Enumerable.Range(0, 5).Select(i => new AvailableGame
-            {
-                gameId = "game" + i,
-                displayName = "Game " + i,
-                postDate = "2026-01-01T00:00:00",
-                activeDate = i == 4 ? "2027-06-01T00:00:00" : "2026-01-02T00:00:00",
-                isNew = i == 1,
-                gameDownloads = [new GameDownloads { buildVersion = 1, assetBundleId = 1 }],
-            }).ToList(),
-        });
-        server = new ContentHost(content);
-        app = new LobbyApp(server.ContentUrl, server.BackendUrl, data);
-        app.WaitForLobby();
-    }
+    public CarouselTests() => app = lobby.App;
 
-    public void Dispose()
-    {
-        server.Dispose();
-        Directory.Delete(content, recursive: true);
-        Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => lobby.Dispose();
 
     private string[] Shown() => app.Lobby.tileGroups.Select(tile => tile.currentGame!.gameId).ToArray();
 

@@ -1,7 +1,6 @@
 using System.Drawing;
 using System.Numerics;
 using Spinvale.Lobby.Carousel;
-using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Drawing;
 using Spinvale.Scenes;
 using Spinvale.Tests.Lobby;
@@ -12,32 +11,13 @@ namespace Spinvale.Tests.Presentation.Screen;
 /// <summary>The lobby on screens of every shape: the middle tile, its caption and the top bar whole, the backdrop without bars.</summary>
 public sealed class LobbyLayoutTests : IDisposable
 {
-    private readonly string content = Directory.CreateTempSubdirectory("spinvale-lobby-layout-").FullName;
-    private readonly string data = Directory.CreateTempSubdirectory("spinvale-lobby-layout-data-").FullName;
-    private readonly ContentHost server;
+    private readonly PackagelessLobby lobby = new(3);
+
     private readonly LobbyApp app;
 
-    public LobbyLayoutTests()
-    {
-        PublishedSampleContent.WriteCatalogue(content, new GameInfo
-        {
-            AvailableGames = Enumerable.Range(0, 3).Select(i => new AvailableGame
-            {
-                gameId = "game" + i, displayName = "Game " + i, postDate = "2026-01-01T00:00:00", activeDate = "2026-01-02T00:00:00",
-                gameDownloads = [new GameDownloads { buildVersion = 1, assetBundleId = 1 }],
-            }).ToList(),
-        });
-        server = new ContentHost(content);
-        app = new LobbyApp(server.ContentUrl, server.BackendUrl, data);
-        app.WaitForLobby();
-    }
+    public LobbyLayoutTests() => app = lobby.App;
 
-    public void Dispose()
-    {
-        server.Dispose();
-        Directory.Delete(content, recursive: true);
-        Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => lobby.Dispose();
 
     [Theory]
     [MemberData(nameof(All), MemberType = typeof(ScreenShapes))]
