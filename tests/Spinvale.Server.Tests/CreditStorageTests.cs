@@ -215,7 +215,7 @@ public sealed class CreditStorageTests
 
         await using var second = await TestServer.StartAsync(Store.Sqlite, folderToReuse: folder);
         Assert.Equal(100005, await second.BalanceAsync(p));
-        Assert.Equal(2, await second.Players.Database.MigrateAsync(default));
+        Assert.Equal(3, await second.Players.Database.MigrateAsync(default));
         Assert.True(File.Exists(Path.Combine(folder, "spinvale.db-wal")) || File.Exists(Path.Combine(folder, "spinvale.db")));
     }
 
@@ -230,7 +230,14 @@ public sealed class CreditStorageTests
         {
             old.Open();
             using var back = old.CreateCommand();
-            back.CommandText = "ALTER TABLE accounts DROP COLUMN reduced_motion; DELETE FROM schema_migrations WHERE version = 2;";
+            back.CommandText =
+                """
+                ALTER TABLE accounts DROP COLUMN reduced_motion;
+                ALTER TABLE idempotency DROP COLUMN applied;
+                ALTER TABLE idempotency DROP COLUMN balance;
+                ALTER TABLE idempotency DROP COLUMN alt_balance;
+                DELETE FROM schema_migrations WHERE version >= 2;
+                """;
             back.ExecuteNonQuery();
         }
 

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Dapper;
+using Npgsql;
 using Spinvale.Server.Wire;
 
 namespace Spinvale.Server.Storage;
@@ -155,7 +156,7 @@ public sealed class PlayerStore(Database db)
                 VALUES (@accountId, @idemKey, @requestHash, NULL, @now) ON CONFLICT DO NOTHING
                 """, new { accountId, idemKey, requestHash, now }, t, cancellationToken: ct));
             if (reserved == 0)
-                return await ReplayAsync(tx, accountId, idemKey, requestHash, ct);
+                return await ReplayAsync(tx, accountId, idemKey, requestHash, render, ct);
         }
 
         bool redeemed = false;
@@ -209,10 +210,10 @@ public sealed class PlayerStore(Database db)
     }
 
     /// <summary>
-    /// A turn, store or debit change on PostgreSQL in one statement: data-modifying CTEs check the session,
-    /// reserve the key, change the balance when the key is new and the bounds hold, and add the ledger row.
-    /// Without a key the statement is its own transaction (one round trip); with one, the transaction is
-    /// begun with the statement and the reply is stored with the commit (two round trips).
+    /// A turn, store or debit change on PostgreSQL in one statement, its own transaction and one round trip:
+    /// data-modifying CTEs check the session, change the balance when the key is new and the bounds hold, add
+    /// the ledger row and store the outcome under the key. A concurrent request that stored the same key
+    /// first makes the statement fail on the key, undoing all of it; run again, it answers as a repeat.
     /// </summary>
     private static async Task<CreditOutcome> ApplyInOneStatementAsync(
         PostgresDatabase pg, string accountId, string tokenHash, long delta, string game, string? idemKey, string requestHash,
@@ -220,53 +221,57 @@ public sealed class PlayerStore(Database db)
     {
         var change = new CommandDefinition(ChangeInOneStatement,
             new { accountId, tokenHash, delta, game, idemKey, requestHash, now }, cancellationToken: ct);
-        if (idemKey is null)
+        await using var c = await pg.OpenAsync(ct);
+        ChangeRow row;
+        try
         {
-            await using var c = await pg.OpenAsync(ct);
-            return Outcome(accountId, await c.QuerySingleAsync<ChangeRow>(change), delta);
+            row = await c.QuerySingleAsync<ChangeRow>(change);
         }
-
-        var (tx, keyed) = await pg.BeginWithAsync<ChangeRow>(change);
-        await using (tx)
+        catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation && e.TableName == "idempotency")
         {
-            if (keyed.session_account != accountId)
-                return CreditOutcome.NotOwner(keyed.session_account);
-            if (!keyed.reserved)
-                return await ReplayAsync(tx, accountId, idemKey, requestHash, ct);
-            return await RememberAsync(tx, accountId, idemKey, Outcome(accountId, keyed, delta), render, ct);
+            row = await c.QuerySingleAsync<ChangeRow>(change);
         }
+        if (row.session_account == accountId && row.seen_hash is not null)
+            return CreditOutcome.Replayed(accountId, row.seen_hash == requestHash ? StoredReply(accountId, row.Seen, render) : null);
+        return Outcome(accountId, row, delta);
     }
 
-    // Read committed: the key's insert waits for a concurrent holder of the same key and then does nothing;
-    // the UPDATE re-checks the bounds against the newest row version. The balance beside it is the one the
-    // statement started from, the current balance of a refusal.
+    // Read committed. The key is looked up in the statement's snapshot, so two requests with one new key can
+    // both change the balance; the later one's insert of the key then waits for the earlier one and fails.
+    // The balance beside the change is the one the statement started from, the current balance of a refusal.
     private const string ChangeInOneStatement =
         """
         WITH owner AS (
-            SELECT account_id FROM sessions WHERE token_hash = @tokenHash AND expires_at > @now
-        ), reserved AS (
-            INSERT INTO idempotency (account_id, idem_key, request_hash, response, created_at)
-            SELECT @accountId, @idemKey, @requestHash, NULL, @now
-            WHERE @idemKey IS NOT NULL AND EXISTS (SELECT FROM owner WHERE account_id = @accountId)
-            ON CONFLICT DO NOTHING
-            RETURNING 1
+            SELECT account_id FROM sessions WHERE token_hash = @tokenHash AND expires_at > @now AND account_id = @accountId
+        ), seen AS (
+            SELECT request_hash, response, applied, balance, alt_balance FROM idempotency
+            WHERE account_id = @accountId AND idem_key = @idemKey AND EXISTS (SELECT FROM owner)
         ), changed AS (
             UPDATE accounts SET credits = credits + @delta
             WHERE id = @accountId AND credits + @delta >= 0 AND credits + @delta <= 2147483647
-                AND EXISTS (SELECT FROM owner WHERE account_id = @accountId)
-                AND (@idemKey IS NULL OR EXISTS (SELECT FROM reserved))
+                AND EXISTS (SELECT FROM owner) AND NOT EXISTS (SELECT FROM seen)
             RETURNING credits, alt_credits
         ), logged AS (
             INSERT INTO ledger (account_id, game, amount, balance_after, created_at, idempotency_key)
             SELECT @accountId, @game, @delta, credits, @now, @idemKey FROM changed
+        ), held AS (
+            SELECT credits, alt_credits FROM accounts WHERE id = @accountId
+        ), remembered AS (
+            INSERT INTO idempotency (account_id, idem_key, request_hash, response, created_at, applied, balance, alt_balance)
+            SELECT @accountId, @idemKey, @requestHash, NULL, @now, CASE WHEN changed.credits IS NULL THEN 0 ELSE 1 END,
+                COALESCE(changed.credits, held.credits, 0), COALESCE(changed.alt_credits, held.alt_credits, 0)
+            FROM (SELECT 1) AS one LEFT JOIN changed ON TRUE LEFT JOIN held ON TRUE
+            WHERE @idemKey IS NOT NULL AND EXISTS (SELECT FROM owner) AND NOT EXISTS (SELECT FROM seen)
         )
-        SELECT (SELECT account_id FROM owner) AS session_account,
-            @idemKey IS NULL OR EXISTS (SELECT FROM reserved) AS reserved,
+        SELECT (SELECT account_id FROM sessions WHERE token_hash = @tokenHash AND expires_at > @now) AS session_account,
             changed.credits, changed.alt_credits,
-            held.id IS NOT NULL AS found, held.credits AS held_credits, held.alt_credits AS held_alt_credits
+            held.credits IS NOT NULL AS found, held.credits AS held_credits, held.alt_credits AS held_alt_credits,
+            seen.request_hash AS seen_hash, seen.response AS seen_response, seen.applied AS seen_applied,
+            seen.balance AS seen_balance, seen.alt_balance AS seen_alt_balance
         FROM (SELECT 1) AS one
             LEFT JOIN changed ON TRUE
-            LEFT JOIN accounts AS held ON held.id = @accountId
+            LEFT JOIN held ON TRUE
+            LEFT JOIN seen ON TRUE
         """;
 
     private static CreditOutcome Outcome(string accountId, ChangeRow row, long delta) =>
@@ -278,14 +283,19 @@ public sealed class PlayerStore(Database db)
     private static string BoundRefusal(long delta) => delta < 0 ? "insufficient-credits" : "balance-overflow";
 
     /// <summary>The answer to a key seen before: its stored reply, or a mismatch when the request differs.</summary>
-    private static async Task<CreditOutcome> ReplayAsync(WriteTransaction tx, string accountId, string idemKey, string requestHash, CancellationToken ct)
+    private static async Task<CreditOutcome> ReplayAsync(
+        WriteTransaction tx, string accountId, string idemKey, string requestHash, Func<CreditOutcome, string> render, CancellationToken ct)
     {
         var seen = await tx.Connection.QuerySingleAsync<IdempotencyRow>(new CommandDefinition(
-            "SELECT request_hash, response FROM idempotency WHERE account_id = @accountId AND idem_key = @idemKey",
+            "SELECT request_hash, response, applied, balance, alt_balance FROM idempotency WHERE account_id = @accountId AND idem_key = @idemKey",
             new { accountId, idemKey }, tx.Transaction, cancellationToken: ct));
         await tx.CommitAsync(ct);
-        return CreditOutcome.Replayed(accountId, seen.request_hash == requestHash ? seen.response : null);
+        return CreditOutcome.Replayed(accountId, seen.request_hash == requestHash ? StoredReply(accountId, seen, render) : null);
     }
+
+    /// <summary>The reply stored under a key: its text, or the reply to its stored outcome.</summary>
+    private static string StoredReply(string accountId, IdempotencyRow seen, Func<CreditOutcome, string> render) =>
+        seen.response ?? render(CreditOutcome.Stored(accountId, seen.applied == 1, seen.balance ?? 0, seen.alt_balance ?? 0));
 
     /// <summary>Stores the reply under the reserved key and commits.</summary>
     private static async Task<CreditOutcome> RememberAsync(
@@ -409,17 +419,29 @@ public sealed class PlayerStore(Database db)
     private sealed class ChangeRow
     {
         public string? session_account { get; set; }
-        public bool reserved { get; set; }
         public long? credits { get; set; }
         public long? alt_credits { get; set; }
         public bool found { get; set; }
         public long? held_credits { get; set; }
         public long? held_alt_credits { get; set; }
+        public string? seen_hash { get; set; }
+        public string? seen_response { get; set; }
+        public long? seen_applied { get; set; }
+        public long? seen_balance { get; set; }
+        public long? seen_alt_balance { get; set; }
+
+        public IdempotencyRow Seen => new()
+        {
+            request_hash = seen_hash ?? "", response = seen_response, applied = seen_applied, balance = seen_balance, alt_balance = seen_alt_balance,
+        };
     }
 
     private sealed class IdempotencyRow
     {
         public string request_hash { get; set; } = "";
         public string? response { get; set; }
+        public long? applied { get; set; }
+        public long? balance { get; set; }
+        public long? alt_balance { get; set; }
     }
 }

@@ -33,29 +33,6 @@ internal sealed class PostgresDatabase(string connectionString, int poolSize) : 
         }
     }
 
-    /// <summary>
-    /// A write transaction begun by SQL in the same round trip as its first statement (whose one row is
-    /// returned), so that its last statement can carry the commit (<see cref="WriteTransaction.CommitWithAsync"/>).
-    /// </summary>
-    public async Task<(WriteTransaction Tx, T Row)> BeginWithAsync<T>(CommandDefinition first)
-    {
-        var c = await source.OpenConnectionAsync(first.CancellationToken);
-        var tx = new WriteTransaction(c, null,
-            ct => c.ExecuteAsync(new CommandDefinition("COMMIT", cancellationToken: ct)),
-            () => c.ExecuteAsync("ROLLBACK"), null);
-        try
-        {
-            var row = await c.QuerySingleAsync<T>(new CommandDefinition(
-                "BEGIN ISOLATION LEVEL READ COMMITTED;\n" + first.CommandText, first.Parameters, cancellationToken: first.CancellationToken));
-            return (tx, row);
-        }
-        catch
-        {
-            await tx.DisposeAsync();
-            throw;
-        }
-    }
-
     protected override Task LockForMigrationAsync(WriteTransaction tx) =>
         tx.Connection.ExecuteAsync("SELECT pg_advisory_xact_lock(74151)", transaction: tx.Transaction);
 

@@ -81,6 +81,12 @@ internal static class Schema
         """
         ALTER TABLE accounts ADD COLUMN reduced_motion {int} NOT NULL DEFAULT 0;
         """,
+        // A change stored with its key in the change's own statement keeps its outcome, not its reply text.
+        """
+        ALTER TABLE idempotency ADD COLUMN applied {int} NULL;
+        ALTER TABLE idempotency ADD COLUMN balance {int} NULL;
+        ALTER TABLE idempotency ADD COLUMN alt_balance {int} NULL;
+        """,
     ];
 
     public static IReadOnlyList<string> For(string integer, string real, string key) =>

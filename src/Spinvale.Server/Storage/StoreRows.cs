@@ -87,6 +87,10 @@ public sealed record CreditOutcome(string? SessionAccount, bool Applied, string?
     public static CreditOutcome Refused(string accountId, string refusal, long balance, long altCredits) =>
         new(accountId, false, refusal, balance, altCredits, null, false);
 
+    /// <summary>An outcome stored under a key, for rendering its reply again.</summary>
+    public static CreditOutcome Stored(string accountId, bool applied, long balance, long altCredits) =>
+        new(accountId, applied, null, balance, altCredits, null, false);
+
     /// <summary>A key seen before: its stored reply, or a mismatch when <paramref name="storedReply"/> is null.</summary>
     public static CreditOutcome Replayed(string accountId, string? storedReply) =>
         new(accountId, false, storedReply is null ? "idempotency-key-reused" : null, 0, 0, storedReply, storedReply is null);
