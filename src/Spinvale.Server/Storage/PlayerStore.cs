@@ -219,17 +219,15 @@ public sealed class PlayerStore(Database db)
         PostgresDatabase pg, string accountId, string tokenHash, long delta, string game, string? idemKey, string requestHash,
         Func<CreditOutcome, string> render, long now, CancellationToken ct)
     {
-        var change = new CommandDefinition(ChangeInOneStatement,
-            new { accountId, tokenHash, delta, game, idemKey, requestHash, now }, cancellationToken: ct);
-        await using var c = await pg.OpenAsync(ct);
+        await using var change = pg.Command(ChangeInOneStatement, accountId, tokenHash, delta, game, idemKey, requestHash, now);
         ChangeRow row;
         try
         {
-            row = await c.QuerySingleAsync<ChangeRow>(change);
+            row = await ChangeRow.ReadAsync(change, ct);
         }
         catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation && e.TableName == "idempotency")
         {
-            row = await c.QuerySingleAsync<ChangeRow>(change);
+            row = await ChangeRow.ReadAsync(change, ct);
         }
         if (row.session_account == accountId && row.seen_hash is not null)
             return CreditOutcome.Replayed(accountId, row.seen_hash == requestHash ? StoredReply(accountId, row.Seen, render) : null);
@@ -242,28 +240,28 @@ public sealed class PlayerStore(Database db)
     private const string ChangeInOneStatement =
         """
         WITH owner AS (
-            SELECT account_id FROM sessions WHERE token_hash = @tokenHash AND expires_at > @now AND account_id = @accountId
+            SELECT account_id FROM sessions WHERE token_hash = $2 AND expires_at > $7
         ), seen AS (
             SELECT request_hash, response, applied, balance, alt_balance FROM idempotency
-            WHERE account_id = @accountId AND idem_key = @idemKey AND EXISTS (SELECT FROM owner)
+            WHERE account_id = $1 AND idem_key = $5 AND EXISTS (SELECT FROM owner WHERE account_id = $1)
         ), changed AS (
-            UPDATE accounts SET credits = credits + @delta
-            WHERE id = @accountId AND credits + @delta >= 0 AND credits + @delta <= 2147483647
-                AND EXISTS (SELECT FROM owner) AND NOT EXISTS (SELECT FROM seen)
+            UPDATE accounts SET credits = credits + $3
+            WHERE id = $1 AND credits + $3 >= 0 AND credits + $3 <= 2147483647
+                AND EXISTS (SELECT FROM owner WHERE account_id = $1) AND NOT EXISTS (SELECT FROM seen)
             RETURNING credits, alt_credits
         ), logged AS (
             INSERT INTO ledger (account_id, game, amount, balance_after, created_at, idempotency_key)
-            SELECT @accountId, @game, @delta, credits, @now, @idemKey FROM changed
+            SELECT $1, $4, $3, credits, $7, $5 FROM changed
         ), held AS (
-            SELECT credits, alt_credits FROM accounts WHERE id = @accountId
+            SELECT credits, alt_credits FROM accounts WHERE id = $1
         ), remembered AS (
             INSERT INTO idempotency (account_id, idem_key, request_hash, response, created_at, applied, balance, alt_balance)
-            SELECT @accountId, @idemKey, @requestHash, NULL, @now, CASE WHEN changed.credits IS NULL THEN 0 ELSE 1 END,
+            SELECT $1, $5, $6, NULL, $7, CASE WHEN changed.credits IS NULL THEN 0 ELSE 1 END,
                 COALESCE(changed.credits, held.credits, 0), COALESCE(changed.alt_credits, held.alt_credits, 0)
             FROM (SELECT 1) AS one LEFT JOIN changed ON TRUE LEFT JOIN held ON TRUE
-            WHERE @idemKey IS NOT NULL AND EXISTS (SELECT FROM owner) AND NOT EXISTS (SELECT FROM seen)
+            WHERE $5 IS NOT NULL AND EXISTS (SELECT FROM owner WHERE account_id = $1) AND NOT EXISTS (SELECT FROM seen)
         )
-        SELECT (SELECT account_id FROM sessions WHERE token_hash = @tokenHash AND expires_at > @now) AS session_account,
+        SELECT (SELECT account_id FROM owner) AS session_account,
             changed.credits, changed.alt_credits,
             held.credits IS NOT NULL AS found, held.credits AS held_credits, held.alt_credits AS held_alt_credits,
             seen.request_hash AS seen_hash, seen.response AS seen_response, seen.applied AS seen_applied,
@@ -416,24 +414,39 @@ public sealed class PlayerStore(Database db)
         public long alt_credits { get; set; }
     }
 
+    /// <summary>The one row of <see cref="ChangeInOneStatement"/>, read by position.</summary>
     private sealed class ChangeRow
     {
-        public string? session_account { get; set; }
-        public long? credits { get; set; }
-        public long? alt_credits { get; set; }
-        public bool found { get; set; }
-        public long? held_credits { get; set; }
-        public long? held_alt_credits { get; set; }
-        public string? seen_hash { get; set; }
-        public string? seen_response { get; set; }
-        public long? seen_applied { get; set; }
-        public long? seen_balance { get; set; }
-        public long? seen_alt_balance { get; set; }
+        public string? session_account { get; private init; }
+        public long? credits { get; private init; }
+        public long? alt_credits { get; private init; }
+        public bool found { get; private init; }
+        public long? held_credits { get; private init; }
+        public long? held_alt_credits { get; private init; }
+        public string? seen_hash { get; private init; }
+        public string? seen_response { get; private init; }
+        public long? seen_applied { get; private init; }
+        public long? seen_balance { get; private init; }
+        public long? seen_alt_balance { get; private init; }
 
         public IdempotencyRow Seen => new()
         {
             request_hash = seen_hash ?? "", response = seen_response, applied = seen_applied, balance = seen_balance, alt_balance = seen_alt_balance,
         };
+
+        public static async Task<ChangeRow> ReadAsync(NpgsqlCommand command, CancellationToken ct)
+        {
+            await using var r = await command.ExecuteReaderAsync(ct);
+            if (!await r.ReadAsync(ct)) throw new InvalidOperationException("The change statement returned no row.");
+            string? Text(int i) => r.IsDBNull(i) ? null : r.GetString(i);
+            long? Number(int i) => r.IsDBNull(i) ? null : r.GetInt64(i);
+            return new ChangeRow
+            {
+                session_account = Text(0), credits = Number(1), alt_credits = Number(2), found = r.GetBoolean(3),
+                held_credits = Number(4), held_alt_credits = Number(5), seen_hash = Text(6), seen_response = Text(7),
+                seen_applied = Number(8), seen_balance = Number(9), seen_alt_balance = Number(10),
+            };
+        }
     }
 
     private sealed class IdempotencyRow

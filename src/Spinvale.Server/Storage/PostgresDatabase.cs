@@ -2,15 +2,20 @@ using System.Data;
 using System.Data.Common;
 using Dapper;
 using Npgsql;
+using NpgsqlTypes;
 
 namespace Spinvale.Server.Storage;
 
 internal sealed class PostgresDatabase(string connectionString, int poolSize) : Database
 {
     // A request that finds every pooled connection busy waits for one (up to the connection string's Timeout).
-    // No multiplexing: a transaction begun in SQL needs its statements on one physical connection.
+    // The services keep no session state on a connection, so a connection back in the pool is not reset
+    // (Npgsql still rolls back a transaction left open).
     private readonly NpgsqlDataSource source =
-        new NpgsqlDataSourceBuilder(connectionString) { ConnectionStringBuilder = { MaxPoolSize = poolSize, Multiplexing = false } }.Build();
+        new NpgsqlDataSourceBuilder(connectionString)
+        {
+            ConnectionStringBuilder = { MaxPoolSize = poolSize, Multiplexing = false, NoResetOnClose = true },
+        }.Build();
 
     public override string Kind => "postgres";
 
@@ -31,6 +36,18 @@ internal sealed class PostgresDatabase(string connectionString, int poolSize) : 
             await c.DisposeAsync();
             throw;
         }
+    }
+
+    /// <summary>
+    /// One statement with positional parameters ($1, $2, ...), so that Npgsql sends it as written; it takes a
+    /// pooled connection when it runs and gives it back when its reader is disposed.
+    /// </summary>
+    public NpgsqlCommand Command(string sql, params object?[] args)
+    {
+        var command = source.CreateCommand(sql);
+        foreach (object? arg in args)
+            command.Parameters.Add(arg is null ? new NpgsqlParameter { Value = DBNull.Value, NpgsqlDbType = NpgsqlDbType.Text } : new NpgsqlParameter { Value = arg });
+        return command;
     }
 
     protected override Task LockForMigrationAsync(WriteTransaction tx) =>
