@@ -83,6 +83,14 @@ public sealed class CreditStorageTests
         Assert.True(theirs.Json.GetProperty("status").GetBoolean());
         Assert.Null(theirs.Header("Idempotent-Replayed"));
 
+        // Refused before the store now (the pay limit fell below it), the repeat still gets the first reply.
+        string limits = Path.Combine(s.ContentFolder, "payLimits.json");
+        File.WriteAllText(limits, """{"games":[{"gameId":"lucky","maxTurnPay":100}]}""");
+        File.SetLastWriteTimeUtc(limits, DateTime.UtcNow.AddMinutes(1));
+        var afterNewLimit = await s.PostAsync("api/user/creditAmount", body, p.Token, key);
+        Assert.Equal(first.Body, afterNewLimit.Body);
+        Assert.Equal("true", afterNewLimit.Header("Idempotent-Replayed"));
+
         var ledger = await s.Players.GetLedgerAsync(p.Id, default);
         Assert.Equal(2, ledger.Count);
         Assert.Equal("turn-0001", ledger[0].idempotency_key);
