@@ -79,9 +79,12 @@ register_accounts() {
   done
 }
 
-# A short unrecorded run first, so that the figures are not those of a cold process.
+# Short unrecorded runs of both requests first, so that neither row measures a cold process (the
+# just-in-time compiler's later tiers come in over the first seconds).
 warm_up() {
-  wrk -t"$THREADS" -c"$CONNECTIONS" -d3s -s bench/server/credit_debit.lua "http://127.0.0.1:$PORT" -- credit "$work/accounts.txt" $key_arg >/dev/null
+  for kind in credit debit; do
+    wrk -t"$THREADS" -c"$CONNECTIONS" -d3s -s bench/server/credit_debit.lua "http://127.0.0.1:$PORT" -- "$kind" "$work/accounts.txt" $key_arg >/dev/null
+  done
 }
 
 # Processor time of the server process so far, in clock ticks (user + system).

@@ -1,4 +1,5 @@
 using System.Net;
+using Npgsql;
 
 namespace Spinvale.Server.Tests;
 
@@ -144,6 +145,45 @@ public sealed class CreditStorageTests
         Assert.All(replies, r => Assert.Equal($$$"""{"status":true,"data":{"Id":"{{{p.Id}}}","success":true,"Credits":50000,"Alt_Credits":0}}""", r.Body));
         Assert.Equal(49, replies.Count(r => r.Header("Idempotent-Replayed") == "true"));
         Assert.Equal(50000, await s.BalanceAsync(p));
+    }
+
+    [SkippableFact]
+    public async Task Repeats_of_one_key_that_all_started_before_the_first_committed_apply_once()
+    {
+        await using var s = await TestServer.StartAsync(Store.Postgres, o => o.StartingCredits = 0);
+        var p = await s.GuestAsync();
+        // The account's row held by another transaction: every repeat takes its snapshot, finds no key yet and
+        // waits; released, the first commits its key and the rest must answer as repeats.
+        await using var holder = new NpgsqlConnection(s.PostgresConnectionString);
+        await holder.OpenAsync();
+        await using var hold = await holder.BeginTransactionAsync();
+        await using (var lockRow = new NpgsqlCommand("SELECT 1 FROM accounts WHERE id = $1 FOR UPDATE", holder, hold) { Parameters = { new() { Value = p.Id } } })
+            await lockRow.ExecuteNonQueryAsync();
+
+        const int repeats = 8;
+        var key = new Dictionary<string, string> { ["Idempotency-Key"] = "purchase-78" };
+        var sent = Enumerable.Range(0, repeats).Select(_ =>
+            s.PostAsync("api/user/creditAmount", $$$"""{"Id":"{{{p.Id}}}","game":"Store Purchase","amount":50000}""", p.Token, key)).ToList();
+        await WaitForLockWaitersAsync(s.PostgresConnectionString!, repeats);
+        await hold.CommitAsync();
+        var replies = await Task.WhenAll(sent);
+
+        Assert.All(replies, r => Assert.Equal($$$"""{"status":true,"data":{"Id":"{{{p.Id}}}","success":true,"Credits":50000,"Alt_Credits":0}}""", r.Body));
+        Assert.Equal(repeats - 1, replies.Count(r => r.Header("Idempotent-Replayed") == "true"));
+        Assert.Equal(50000, await s.BalanceAsync(p));
+        Assert.Single(await s.Players.GetLedgerAsync(p.Id, default));
+    }
+
+    /// <summary>Waits (up to 10 s) until <paramref name="count"/> change statements wait for a lock of this database.</summary>
+    private static async Task WaitForLockWaitersAsync(string connectionString, int count)
+    {
+        // Outside a transaction: within one, PostgreSQL answers every read of its activity view from one snapshot.
+        await using var c = new NpgsqlConnection(connectionString);
+        await c.OpenAsync();
+        await using var waiting = new NpgsqlCommand(
+            "SELECT count(*) FROM pg_stat_activity WHERE datname = current_database() AND wait_event_type = 'Lock' AND query LIKE 'WITH owner AS%'", c);
+        for (int i = 0; i < 200 && (long)(await waiting.ExecuteScalarAsync())! < count; i++)
+            await Task.Delay(50);
     }
 
     [SkippableTheory]

@@ -61,6 +61,9 @@ public sealed class TestServer : IAsyncDisposable
     public HttpClient Client { get; }
     public string ContentFolder => Path.Combine(folder, "content");
 
+    /// <summary>The connection string of this server's PostgreSQL schema; null on SQLite.</summary>
+    public string? PostgresConnectionString => postgres;
+
     /// <summary>Skips the test (with the reason) when PostgreSQL is asked for and not configured.</summary>
     public static async Task<TestServer> StartAsync(Store store, Action<ServerOptions>? configure = null, string? folderToReuse = null)
     {
