@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Drawing;
 using System.Numerics;
 using Raylib_cs;
@@ -9,7 +10,8 @@ namespace Spinvale.Bench.Window;
 
 /// <summary>
 /// The yardstick: a bare Raylib-cs program with no engine that replays the game's recorded frames, drawing only the
-/// commands whose pixels can be seen, from one hand-packed texture, clipping unturned quads on the processor.
+/// commands whose pixels can be seen, from one hand-packed texture, clipping unturned quads on the processor, and
+/// pacing itself as raylib does.
 /// </summary>
 internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int warmUpFrames, int framesPerSecond)
 {
@@ -19,26 +21,41 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitWindow(1280, 720, "bare");
-        Rl.SetTargetFPS(framesPerSecond);
+        Rl.SetTargetFPS(0);
         var regular = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
         var bold = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
         using (var atlas = new BareAtlas(KeptPicture.Of(frames.SelectMany(f => f.Visible)).Values))
         {
             var total = warmUpFrames + frames.Count;
+            var cycle = Stopwatch.StartNew();
             for (var i = 0; i < total; i++)
             {
-                if (i >= warmUpFrames) Meter.Resume();
                 var frame = frames[(i - warmUpFrames + frames.Count * warmUpFrames) % frames.Count];
                 Rl.BeginDrawing();
                 Draw(frame, atlas, regular, bold);
                 if (i == total - 1) ScreenCapture.SavePng(screenshot);
                 Rl.EndDrawing();
                 if (i >= warmUpFrames) Meter.FrameEnded();
+                // As on the game's side, a measured frame runs from the end of the one before, its wait included.
+                if (i + 1 >= warmUpFrames) Meter.Resume();
+                WaitAsRaylib(cycle);
             }
         }
         Rl.UnloadFont(regular);
         Rl.UnloadFont(bold);
         Rl.CloseWindow();
+    }
+
+    /// <summary>
+    /// raylib's own pacing (SetTargetFPS), done here so that a frame is measured when it is on the screen rather than
+    /// after the wait: what is left of the period since the last wait ended is slept.
+    /// </summary>
+    private void WaitAsRaylib(Stopwatch cycle)
+    {
+        if (framesPerSecond <= 0) return;
+        var left = 1.0 / framesPerSecond - cycle.Elapsed.TotalSeconds;
+        if (left > 0) Rl.WaitTime(left);
+        cycle.Restart();
     }
 
     private static void Draw(RecordedFrame frame, BareAtlas atlas, Font regular, Font bold)

@@ -7,7 +7,8 @@ namespace Spinvale.Bench.Window;
 
 /// <summary>
 /// A picture at the size the window host keeps it on the GPU for the draws recorded: shrunk to the scale it is first
-/// drawn at when that is clearly smaller, whole again when a later draw is larger; so both sides draw the same pixels.
+/// drawn at when that is clearly smaller, whole again when a later draw is larger, and whole when its pixels change
+/// (the host gives such a picture a texture of its own); so both sides draw the same pixels.
 /// </summary>
 internal sealed record KeptPicture(Picture Picture, int Width, int Height, byte[] Pixels)
 {
@@ -24,7 +25,7 @@ internal sealed record KeptPicture(Picture Picture, int Width, int Height, byte[
         var scales = draws.Select(DrawnScale).ToList();
         var picture = draws.First().Picture!;
         var first = scales[0];
-        var scale = scales.Any(s => s > first * 1.1f) ? 1f : first;
+        var scale = picture.Version != 0 || scales.Any(s => s > first * 1.1f) ? 1f : first;
         var (width, height) = PictureShrinking.SizeFor(picture.Width, picture.Height, scale);
         var pixels = width == picture.Width && height == picture.Height
             ? picture.Pixels
