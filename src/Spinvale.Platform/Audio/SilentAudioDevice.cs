@@ -7,6 +7,9 @@ namespace Spinvale.Platform.Audio;
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, SilentVoice> voices = new();
+
+    /// <summary>The voices found ended in a tick, kept between ticks so that a tick allocates nothing.</summary>
+    private readonly List<int> ended = new();
     private int lastId;
     private double? lastTick;
 
@@ -34,12 +37,14 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         var elapsed = realTime - (lastTick ?? realTime);
         lastTick = realTime;
-        foreach (var (id, voice) in voices.ToList())
+        ended.Clear();
+        foreach (var (id, voice) in voices)
         {
             if (voice.Paused) continue;
             voice.Played += elapsed * voice.Settings.Pitch;
-            if (!voice.Settings.Loop && voice.Played >= voice.Clip.Length) voices.Remove(id);
+            if (!voice.Settings.Loop && voice.Played >= voice.Clip.Length) ended.Add(id);
         }
+        foreach (var id in ended) voices.Remove(id);
     }
 
     private sealed class SilentVoice(AudioClip clip, VoiceSettings settings)

@@ -29,9 +29,11 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     /// <summary>Runs the continuations that were posted before this call; later posts wait for the next frame.</summary>
     internal void RunPending()
     {
+        // IsEmpty, unlike Count, never allocates: a frame with nothing posted costs nothing.
+        if (pending.IsEmpty) return;
         var count = pending.Count;
         for (var i = 0; i < count && pending.TryDequeue(out var item); i++)
-            world.RunGuarded(() => item.Callback(item.State));
+            world.RunGuarded(static posted => posted.Callback(posted.State), item);
     }
 
     internal bool HasPending => !pending.IsEmpty;

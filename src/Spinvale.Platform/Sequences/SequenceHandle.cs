@@ -7,6 +7,9 @@ public sealed class SequenceHandle : IDisposable
 {
     private readonly IEnumerator<Wait?> steps;
 
+    /// <summary>The wait of a step that yields null, made once: a sequence waiting frame by frame allocates nothing.</summary>
+    private Wait? nextFrame;
+
     internal SequenceHandle(IEnumerator<Wait?> steps, SceneObject owner)
     {
         this.steps = steps;
@@ -48,7 +51,7 @@ public sealed class SequenceHandle : IDisposable
             Stop();
             return false;
         }
-        Current = steps.Current ?? Wait.NextFrame();
+        Current = steps.Current ?? (nextFrame ??= Wait.NextFrame());
         Current.Begin(clock);
         return true;
     }

@@ -43,6 +43,9 @@ public abstract class Tween : IDisposable
     internal SceneObject? Owner { get; set; }
     internal double StartTime { get; set; }
 
+    /// <summary>In the runner's list of playing animations (until the runner drops it after it ends).</summary>
+    internal bool InRunner { get; set; }
+
     /// <summary>Seconds from start to end including the delay; infinite for endless loops.</summary>
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
 
@@ -127,6 +130,13 @@ public abstract class Tween : IDisposable
         return this;
     }
 
+    /// <summary>Returns an animation that has ended to its unstarted, unkilled state, to be played again.</summary>
+    internal virtual void Rewind()
+    {
+        Reset();
+        IsKilled = false;
+    }
+
     /// <summary>Called once when the animation starts, after its delay.</summary>
     protected virtual void Begin() { }
 
@@ -155,7 +165,8 @@ public abstract class Tween : IDisposable
     private void Finish()
     {
         onFinally?.Invoke();
-        Owner?.Release(this);
+        // A callback may have played it again.
+        if (!IsActive) Owner?.Release(this);
     }
 
     private Tween Chain(ref Action? slot, Action action)

@@ -14,15 +14,24 @@ public sealed class TweenRunner
 
     public int Count => playing.Count;
 
-    /// <summary>Plays <paramref name="tween"/> from now, owned by <paramref name="owner"/>: destroying the owner kills it.</summary>
+    /// <summary>
+    /// Plays <paramref name="tween"/> from now, owned by <paramref name="owner"/>: destroying the owner kills it. An
+    /// animation that has ended (completed or killed) may be played again: it starts afresh, keeping its callbacks.
+    /// </summary>
     public T Play<T>(T tween, SceneObject owner) where T : Tween
     {
         world.AssertFrameThread();
-        if (tween.Owner is not null) throw new InvalidOperationException("This animation is already playing.");
+        if (tween.Owner is { } previous)
+        {
+            if (tween.IsActive) throw new InvalidOperationException("This animation is already playing.");
+            previous.Release(tween);
+            tween.Rewind();
+        }
         tween.Owner = owner;
         tween.StartTime = Now(tween);
         owner.Own(tween);
-        playing.Add(tween);
+        if (!tween.InRunner) playing.Add(tween);
+        tween.InRunner = true;
         return tween;
     }
 
@@ -40,7 +49,19 @@ public sealed class TweenRunner
         foreach (var tween in snapshot)
             if (tween.IsActive) world.RunGuarded(static step => step.Tween.AdvanceTo(step.Time), (Tween: tween, Time: Now(tween) - tween.StartTime));
         snapshot.Clear();
-        playing.RemoveAll(t => !t.IsActive);
+        DropEnded();
+    }
+
+    private void DropEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < playing.Count; i++)
+        {
+            var tween = playing[i];
+            if (tween.IsActive) playing[kept++] = tween;
+            else tween.InRunner = false;
+        }
+        playing.RemoveRange(kept, playing.Count - kept);
     }
 
     private double Now(Tween tween) => tween.UsesRealTime ? world.Clock.RealTime : world.Clock.Time;

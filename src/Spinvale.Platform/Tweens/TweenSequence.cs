@@ -57,6 +57,16 @@ public sealed class TweenSequence : Tween
             steps[i] = new Step(steps[i].At, steps[i].Tween?.Reset(), steps[i].Callback);
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        for (var i = 0; i < steps.Count; i++)
+        {
+            steps[i].Tween?.Rewind();
+            steps[i] = new Step(steps[i].At, steps[i].Tween, steps[i].Callback);
+        }
+    }
+
     protected override void KillChildren()
     {
         foreach (var step in steps) step.Tween?.Kill();

@@ -21,13 +21,11 @@ public sealed class GridLayout : LayoutGroup
 
     protected override (bool Width, bool Height) FitsAlong => (Constraint != GridConstraint.Flexible, true);
 
-    protected override RectangleF[] Slots(Vector2[] sizes, Vector2 inner)
+    protected override void Slots(ReadOnlySpan<Vector2> sizes, Vector2 inner, Span<RectangleF> slots)
     {
         var columns = Columns(sizes.Length, inner.X);
-        var slots = new RectangleF[sizes.Length];
         for (var i = 0; i < sizes.Length; i++)
             slots[i] = new RectangleF(i % columns * (CellSize.X + Spacing.X), i / columns * (CellSize.Y + Spacing.Y), CellSize.X, CellSize.Y);
-        return slots;
     }
 
     private int Columns(int count, float width) => Constraint switch

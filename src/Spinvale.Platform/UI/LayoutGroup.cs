@@ -19,6 +19,8 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 public abstract class LayoutGroup : Objects.Component
 {
     private readonly List<RectTransform> children = new();
+    private Vector2[] sizes = [];
+    private RectangleF[] slots = [];
 
     public Padding Padding { get; set; }
     public HorizontalAlignment ChildHorizontal { get; set; }
@@ -28,7 +30,8 @@ public abstract class LayoutGroup : Objects.Component
     /// <summary>Places the children inside <paramref name="own"/> (this element's rectangle, canvas units).</summary>
     internal void Arrange(RectangleF own)
     {
-        var (placed, slots, block) = Lay(new Vector2(own.Width, own.Height));
+        var block = Lay(new Vector2(own.Width, own.Height));
+        var placed = children;
         if (placed.Count == 0) return;
         var inner = new Vector2(own.Width, own.Height) - PaddingSize;
         var shift = new Vector2(Padding.Left + (inner.X - block.X) * AlignmentFactors.Of(ChildHorizontal),
@@ -48,22 +51,27 @@ public abstract class LayoutGroup : Objects.Component
     {
         if (!FitToContent) return;
         var current = own.SizeIn(new Vector2(parent.Rect.Width, parent.Rect.Height));
-        var (_, _, block) = Lay(current);
+        var block = Lay(current);
         var wanted = block + PaddingSize;
         var (fitWidth, fitHeight) = FitsAlong;
         own.SizeDelta += new Vector2(fitWidth ? wanted.X - current.X : 0f, fitHeight ? wanted.Y - current.Y : 0f);
     }
 
-    /// <summary>The children's slots for an element of <paramref name="ownSize"/>, and the block they fill together.</summary>
-    private (List<RectTransform> Placed, RectangleF[] Slots, Vector2 Block) Lay(Vector2 ownSize)
+    /// <summary>
+    /// Lays the children (<see cref="children"/>) into their slots (<see cref="slots"/>, one per child) for an
+    /// element of <paramref name="ownSize"/>; returns the block they fill together.
+    /// </summary>
+    private Vector2 Lay(Vector2 ownSize)
     {
         var placed = Children();
-        var sizes = new Vector2[placed.Count];
-        for (var i = 0; i < sizes.Length; i++) sizes[i] = placed[i].SizeIn(ownSize);
-        var slots = Slots(sizes, ownSize - PaddingSize);
+        if (sizes.Length < placed.Count) (sizes, slots) = (new Vector2[placed.Count], new RectangleF[placed.Count]);
+        var childSizes = sizes.AsSpan(0, placed.Count);
+        var childSlots = slots.AsSpan(0, placed.Count);
+        for (var i = 0; i < placed.Count; i++) childSizes[i] = placed[i].SizeIn(ownSize);
+        Slots(childSizes, ownSize - PaddingSize, childSlots);
         var block = Vector2.Zero;
-        foreach (var slot in slots) block = Vector2.Max(block, new Vector2(slot.Right, slot.Bottom));
-        return (placed, slots, block);
+        foreach (var slot in childSlots) block = Vector2.Max(block, new Vector2(slot.Right, slot.Bottom));
+        return block;
     }
 
     private Vector2 PaddingSize => new(Padding.Left + Padding.Right, Padding.Top + Padding.Bottom);
@@ -71,8 +79,8 @@ public abstract class LayoutGroup : Objects.Component
     /// <summary>The directions <see cref="FitToContent"/> sizes in.</summary>
     protected abstract (bool Width, bool Height) FitsAlong { get; }
 
-    /// <summary>Each child's rectangle, from the top left of the padded area, given their sizes and the area's size.</summary>
-    protected abstract RectangleF[] Slots(Vector2[] sizes, Vector2 inner);
+    /// <summary>Writes each child's rectangle, from the top left of the padded area, given their sizes and the area's size.</summary>
+    protected abstract void Slots(ReadOnlySpan<Vector2> sizes, Vector2 inner, Span<RectangleF> slots);
 
     private List<RectTransform> Children()
     {

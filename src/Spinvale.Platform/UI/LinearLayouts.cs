@@ -11,9 +11,8 @@ public sealed class HorizontalLayout : LayoutGroup
 
     protected override (bool Width, bool Height) FitsAlong => (true, false);
 
-    protected override RectangleF[] Slots(Vector2[] sizes, Vector2 inner)
+    protected override void Slots(ReadOnlySpan<Vector2> sizes, Vector2 inner, Span<RectangleF> slots)
     {
-        var slots = new RectangleF[sizes.Length];
         var x = 0f;
         var height = 0f;
         foreach (var size in sizes) height = MathF.Max(height, FillHeight ? inner.Y : size.Y);
@@ -23,7 +22,6 @@ public sealed class HorizontalLayout : LayoutGroup
             slots[i] = new RectangleF(x, (height - h) * Drawing.Text.AlignmentFactors.Of(ChildVertical), sizes[i].X, h);
             x += sizes[i].X + Spacing;
         }
-        return slots;
     }
 }
 
@@ -35,9 +33,8 @@ public sealed class VerticalLayout : LayoutGroup
 
     protected override (bool Width, bool Height) FitsAlong => (false, true);
 
-    protected override RectangleF[] Slots(Vector2[] sizes, Vector2 inner)
+    protected override void Slots(ReadOnlySpan<Vector2> sizes, Vector2 inner, Span<RectangleF> slots)
     {
-        var slots = new RectangleF[sizes.Length];
         var y = 0f;
         var width = 0f;
         foreach (var size in sizes) width = MathF.Max(width, FillWidth ? inner.X : size.X);
@@ -47,6 +44,5 @@ public sealed class VerticalLayout : LayoutGroup
             slots[i] = new RectangleF((width - w) * Drawing.Text.AlignmentFactors.Of(ChildHorizontal), y, w, sizes[i].Y);
             y += sizes[i].Y + Spacing;
         }
-        return slots;
     }
 }

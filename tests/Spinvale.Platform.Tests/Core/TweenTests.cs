@@ -89,6 +89,66 @@ public class TweenTests
         Assert.Equal(["complete", "finally"], calls);
     }
 
+    [Theory]
+    [InlineData("completed")]
+    [InlineData("killed")]
+    [InlineData("played again by its completion")]
+    public void An_ended_animation_played_again_starts_afresh_advances_once_a_frame_and_stays_its_owners(string ending)
+    {
+        var value = 0f;
+        var updates = 0;
+        var tween = Tween.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).OnUpdate(() => updates++);
+        void Replay()
+        {
+            value = 0f;
+            tween.Play(owner);
+        }
+        var replayed = false;
+        tween.OnComplete(() =>
+        {
+            if (ending != "played again by its completion" || replayed) return;
+            replayed = true;
+            Replay();
+        });
+        tween.Play(owner);
+        host.Frames(ending == "killed" ? 3 : 10);
+        if (ending == "killed") tween.Kill();
+        if (ending != "played again by its completion") Replay();
+
+        updates = 0;
+        host.Frames(5);
+        Assert.True(tween.IsActive);
+        Assert.Equal(5, updates);
+        Assert.Equal(5f, value, 3);
+
+        owner.Destroy();
+        host.Frames(10);
+        Assert.False(tween.IsActive);
+        Assert.Equal(5f, value, 3);
+    }
+
+    [Fact]
+    public void A_sequence_played_again_after_a_kill_runs_its_steps_and_callbacks_again()
+    {
+        var a = 0f;
+        var events = new List<string>();
+        var sequence = Tween.Sequence()
+            .Append(Tween.Float(0, 1, 0.5f, v => a = v).SetEase(Ease.Linear))
+            .AppendCallback(() => events.Add("callback"))
+            .OnComplete(() => events.Add("done"));
+        sequence.Play(owner);
+        host.Step(0.3);
+        sequence.Kill();
+
+        sequence.Play(owner);
+        host.Step(0.2);
+        Assert.Equal(0.4f, a, 3);
+        host.Step(0.5);
+
+        Assert.Equal(1f, a);
+        Assert.Equal(["callback", "done"], events);
+    }
+
     [Fact]
     public void Destroying_the_owner_kills_its_animations()
     {
