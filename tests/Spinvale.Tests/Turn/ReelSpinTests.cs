@@ -201,4 +201,32 @@ public sealed class ReelSpinTests
         }
         Assert.All(oldBoard, symbol => Assert.True(symbol.Owner.IsDestroyed));
     }
+
+    // The reels keep one step move and one landing bounce per reel and play them again.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(14)]
+    public void A_spin_started_while_one_runs_lands_each_reel_once_at_its_cells_when_a_spin_alone_would(int framesIntoFirstSpin)
+    {
+        var game = new GameSceneFixture(File(Losing()), OneStepPerFrame);
+        var alone = game.LandingSteps(() => game.Reels.StartSpin(Losing(), null, null, null));
+        game.Reels.StartSpin(Losing(), null, null, null);
+        game.Host.Frames(framesIntoFirstSpin);
+        var landings = new List<int>();
+        game.Reels.onReelLanded += (reel, _, _) => landings.Add(reel);
+        var ticket = Losing();
+
+        var landed = game.LandingSteps(() => game.Reels.StartSpin(ticket, null, null, null));
+        game.Host.Frames(10);
+
+        Assert.Equal(alone, landed);
+        Assert.Equal([0, 1, 2, 3, 4], landings);
+        for (var reel = 0; reel < 5; reel++)
+        for (var row = 0; row < 3; row++)
+        {
+            var symbol = game.Reels.GetSymbol(reel, row);
+            Assert.Equal(ticket.reels[reel].Symbols[row], symbol.id);
+            Assert.Equal(game.Reels.GetSymbolPost(reel, row).Y, symbol.Owner.Position.Y, 4);
+        }
+    }
 }

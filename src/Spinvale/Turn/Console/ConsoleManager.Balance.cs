@@ -18,6 +18,10 @@ public sealed partial class ConsoleManager
     /// <summary>The running balance update.</summary>
     public Tween? balanceTallySequence { get; private set; }
 
+    private readonly MoneyTextCache balanceMoney = new();
+    private MoneyCount? balanceHold;
+    private int heldBalance;
+
     public int GetBalance() => balance;
 
     public void SetBalance(int newBalance)
@@ -37,11 +41,12 @@ public sealed partial class ConsoleManager
     public void ShowBalanceTally(float time)
     {
         World.Log.Info("ShowBalanceTally " + balance.ToString(CultureInfo.InvariantCulture));
-        var shown = balance;
-        ShowBalance(shown);
+        heldBalance = balance;
+        ShowBalance(heldBalance);
         balanceTallySequence?.Kill();
         // The animation only holds the amount: the boxes show it from the integer, never from the animated float.
-        balanceTallySequence = Play(Tween.Float(shown, shown, time, _ => ShowBalance(shown)));
+        balanceHold ??= new MoneyCount(_ => ShowBalance(heldBalance));
+        balanceTallySequence = Play(balanceHold.Restart(heldBalance, heldBalance, time));
     }
 
     /// <summary>The money text of <paramref name="amount"/> in the running world's culture and currency setting.</summary>
@@ -56,7 +61,7 @@ public sealed partial class ConsoleManager
 
     private void ShowBalance(int amount)
     {
-        var text = FormatMoney(amount);
+        var text = balanceMoney.Format(MoneyText.Shown(amount, ShowsCurrency), MoneyCulture);
         foreach (var box in balanceBoxTexts) box.Text = text;
     }
 }

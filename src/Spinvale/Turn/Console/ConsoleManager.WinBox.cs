@@ -45,6 +45,9 @@ public sealed partial class ConsoleManager
     /// <summary>A tally is counting.</summary>
     public bool tallying { get; private set; }
 
+    private readonly MoneyTextCache winBoxMoney = new();
+    private MoneyCount? winCount;
+
     /// <summary>
     /// Counts <paramref name="amount"/> up in the win box (onto the last total with <paramref name="addToTotal"/>) and credits
     /// it to the balance at once. <paramref name="time"/> -1 takes the time from the amount.
@@ -65,7 +68,8 @@ public sealed partial class ConsoleManager
         winboxTotal = start + amount;
         SetWinboxLabel(addToTotal ? TotalWinCaption : WinCaption);
         var seconds = MotionPreference.CountUpSeconds(World, time == -1 ? TallyTime(amount) : time);
-        winTallySequence = Play(Tween.Float(start, winboxTotal, seconds, ShowWinBox).OnFinally(WinTallyComplete));
+        winCount ??= new MoneyCount(ShowWinBox).OnFinally(WinTallyComplete);
+        winTallySequence = Play(winCount.Restart(start, winboxTotal, seconds));
         tallying = true;
         AddToBalance(amount);
     }
@@ -131,7 +135,7 @@ public sealed partial class ConsoleManager
 
     private void ShowWinBox(float amount)
     {
-        var text = FormatMoney(amount);
+        var text = winBoxMoney.Format(MoneyText.Shown(amount, ShowsCurrency), MoneyCulture);
         foreach (var box in winBoxTexts) box.Text = text;
     }
 

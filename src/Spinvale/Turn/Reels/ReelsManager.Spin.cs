@@ -20,10 +20,14 @@ public sealed partial class ReelsManager
     /// <summary>Every cell move goes down the screen.</summary>
     private const int Down = 1;
 
-    /// <summary>The step's cell moves still under way; each step completes them before it moves again.</summary>
-    private readonly List<Tween> stepMoves = new();
+    /// <summary>Per reel, its step's cell moves and its landing bounce, played again every step and every landing.</summary>
+    private readonly List<ReelStep> reelSteps = new();
+    private readonly List<ReelBounce> reelBounces = new();
 
-    private readonly List<Tween> bounces = new();
+    /// <summary>The step's cell moves still under way; each step completes them before it moves again.</summary>
+    private readonly List<ReelStep> stepMoves = new();
+
+    private readonly List<ReelBounce> bounces = new();
     private SequenceHandle? spinSequence;
 
     /// <summary>Per reel: the anticipation type it shows, or -1.</summary>
@@ -74,6 +78,7 @@ public sealed partial class ReelsManager
 
         // Each step is due a step time after the one before, not after the frame that ran it: a slow frame runs the
         // steps that fell due in it, so a spin lasts as long at any frame rate.
+        // Waiting frame by frame (null) rather than on a condition keeps the steps free of allocations.
         var due = World.Clock.Time;
         var nextSpin = true;
         while (nextSpin)
@@ -83,9 +88,9 @@ public sealed partial class ReelsManager
                 nextSpin = Step(ticket, counters);
                 due += StepTime();
             }
-            if (nextSpin) yield return Wait.Until(() => World.Clock.Time >= due);
+            while (nextSpin && World.Clock.Time < due) yield return null;
         }
-        yield return Wait.Until(() => World.Clock.Time >= due);
+        while (World.Clock.Time < due) yield return null;
 
         spinning = false;
         DestroyLastBoard();
@@ -130,6 +135,7 @@ public sealed partial class ReelsManager
         CompleteStepMoves();
         if (!boardCleared) ClearBoard(counters);
         var t = StepTime();
+        for (var reel = 0; reel < Reels; reel++) StepOf(reel).Restart(t);
         for (var reel = 0; reel < Reels; reel++)
         {
             if (counters.last[reel] >= 0)
@@ -139,23 +145,23 @@ public sealed partial class ReelsManager
                     counters.started[reel] = true;
                     startReelAction?.Invoke(reel);
                 }
-                MoveLastSymbols(reel, t, Down);
+                MoveLastSymbols(reel, Down);
                 counters.last[reel]--;
             }
             else if (offsetSpinCount[reel] > 0)
             {
-                MoveFalseSymbols(reel, t, Down, true);
+                MoveFalseSymbols(reel, Down, true);
                 offsetSpinCount[reel]--;
             }
             else if (fakeSpinCount[reel] > 0)
             {
-                MoveFalseSymbols(reel, t, Down, true);
+                MoveFalseSymbols(reel, Down, true);
                 fakeSpinCount[reel]--;
             }
             else if (counters.real[reel] > 0)
             {
                 falseReelIndex[reel] = ticket.reels[reel].stopId - counters.real[reel];
-                MoveRealSymbols(reel, t, counters.real[reel] == 1, Down);
+                MoveRealSymbols(reel, counters.real[reel] == 1, Down);
                 counters.real[reel]--;
             }
             else if (counters.real[reel] == 0)
@@ -164,7 +170,9 @@ public sealed partial class ReelsManager
                 counters.real[reel]--;
             }
         }
-        return fakeSpinCount.Any(count => count > 0) || counters.real.Any(count => count >= 0);
+        for (var reel = 0; reel < Reels; reel++)
+            if (reelSteps[reel].HasMoves) stepMoves.Add(Play(reelSteps[reel]));
+        return counters.AnyLeft(fakeSpinCount);
     }
 
     private void ClearBoard(SpinCounters counters)
@@ -189,18 +197,18 @@ public sealed partial class ReelsManager
     private float StepTime() => anticipating ? reelSettings.anticipationSpeed : reelSettings.reelSpeed;
 
     /// <summary>The reel's old symbols move down one cell, and its blurred symbols with them.</summary>
-    private void MoveLastSymbols(int reel, float speed, int direction)
+    private void MoveLastSymbols(int reel, int direction)
     {
         if (LeavingColumn(reel) is not { } leaving) return;
-        foreach (var symbol in leaving) MoveDown(symbol.Owner, speed, direction);
-        MoveFalseSymbols(reel, speed, direction, true);
+        foreach (var symbol in leaving) MoveDown(reel, symbol.Owner, direction);
+        MoveFalseSymbols(reel, direction, true);
     }
 
     /// <summary>
     /// The reel's blurred symbols move down one cell; with <paramref name="resetReelPost"/> the next one to recycle
     /// first jumps to two rows above the top and shows the strip entry above the last one shown.
     /// </summary>
-    private void MoveFalseSymbols(int reel, float speed, int direction, bool resetReelPost)
+    private void MoveFalseSymbols(int reel, int direction, bool resetReelPost)
     {
         if (LeavingColumn(reel) is null || reel >= fakeSymbols.Count || fakeSymbols[reel].Count == 0) return;
         var column = fakeSymbols[reel];
@@ -211,22 +219,22 @@ public sealed partial class ReelsManager
             recycled.Owner.Position = GetSymbolPost(reel, -2);
             recycled.Sprite = BlurSpriteAt(reel, falseReelIndex[reel]);
         }
-        foreach (var fake in column) MoveDown(fake.Owner, speed, direction);
+        foreach (var fake in column) MoveDown(reel, fake.Owner, direction);
         falseSymbolIndex[reel]++;
         falseReelIndex[reel] -= direction;
     }
 
     /// <summary>The reel's new symbols move down one cell, each raising <see cref="onSymbolMove"/>, and the blurred symbols with them.</summary>
-    private void MoveRealSymbols(int reel, float speed, bool resetFalse, int direction)
+    private void MoveRealSymbols(int reel, bool resetFalse, int direction)
     {
         if (LeavingColumn(reel) is null) return;
         var column = currentBoard[reel];
         for (var row = 0; row < column.Count; row++)
         {
-            MoveDown(column[row].Owner, speed, direction);
+            MoveDown(reel, column[row].Owner, direction);
             onSymbolMove?.Invoke(reel, row, column[row]);
         }
-        MoveFalseSymbols(reel, speed, direction, resetFalse);
+        MoveFalseSymbols(reel, direction, resetFalse);
     }
 
     /// <summary>
@@ -242,24 +250,15 @@ public sealed partial class ReelsManager
             onReelLanded?.Invoke(reel, AnticipationAt(reel), AnticipationWinAt(reel));
             return;
         }
-        var half = reelSettings.reelSpeed;
-        var bounce = Tween.Sequence();
+        var bounce = BounceOf(reel);
+        bounce.Restart(reelSettings.reelSpeed, AnticipationAt(reel + 1), AnticipationWinAt(reel));
         for (var row = 0; row < currentBoard[reel].Count; row++)
-            AddBounce(bounce, currentBoard[reel][row].Owner, GetSymbolPost(reel, row).Y, direction, half);
+            bounce.Add(currentBoard[reel][row].Owner, GetSymbolPost(reel, row).Y, direction);
         if (reel < fakeSymbols.Count)
-            foreach (var fake in fakeSymbols[reel]) AddBounce(bounce, fake.Owner, fake.Owner.Position.Y, direction, half);
+            foreach (var fake in fakeSymbols[reel]) bounce.Add(fake.Owner, fake.Owner.Position.Y, direction);
         WrapFakeIndexes(reel);
-        var nextAnt = AnticipationAt(reel + 1);
-        var antWin = AnticipationWinAt(reel);
-        bounce.OnComplete(() => onReelLanded?.Invoke(reel, nextAnt, antWin));
         bounces.Add(Play(bounce));
         if (reel < falseSymbolIndex.Count) falseSymbolIndex[reel]++;
-    }
-
-    private static void AddBounce(TweenSequence bounce, SceneObject target, float restY, int direction, float half)
-    {
-        bounce.Insert(0f, target.MoveY(restY - direction, half).SetEase(Ease.OutSine));
-        bounce.Insert(half, target.MoveY(restY, half).SetEase(Ease.InOutSine));
     }
 
     /// <summary>A reel has landed: its symbols are revealed, the last reel reveals the board, then glow and sounds follow.</summary>
@@ -304,11 +303,28 @@ public sealed partial class ReelsManager
     {
         foreach (var move in stepMoves) move.Kill(complete: true);
         stepMoves.Clear();
-        bounces.RemoveAll(bounce => !bounce.IsActive);
+        bounces.RemoveAll(static bounce => !bounce.IsActive);
     }
 
-    private void MoveDown(SceneObject target, float speed, int direction) =>
-        stepMoves.Add(Play(target.MoveY(target.Position.Y - Cell.Y * direction, speed).SetEase(Ease.Linear)));
+    /// <summary>The symbol moves down one cell in this step of <paramref name="reel"/>.</summary>
+    private void MoveDown(int reel, SceneObject target, int direction) => reelSteps[reel].Add(target, target.Position.Y - Cell.Y * direction);
+
+    private ReelStep StepOf(int reel)
+    {
+        while (reelSteps.Count <= reel) reelSteps.Add(new ReelStep());
+        return reelSteps[reel];
+    }
+
+    private ReelBounce BounceOf(int reel)
+    {
+        while (reelBounces.Count <= reel)
+        {
+            var bounce = new ReelBounce(reelBounces.Count);
+            bounce.OnComplete(() => onReelLanded?.Invoke(bounce.Reel, bounce.NextAnticipation, bounce.AnticipationWin));
+            reelBounces.Add(bounce);
+        }
+        return reelBounces[reel];
+    }
 
     /// <summary>The reel's leaving symbols, or null when the reel has none (it is locked, or no spin runs).</summary>
     private List<SymbolController>? LeavingColumn(int reel) => reel < lastBoard.Count ? lastBoard[reel] : null;
@@ -339,5 +355,15 @@ public sealed partial class ReelsManager
         public readonly int[] real = Enumerable.Repeat(rows + 1, reels).ToArray();
         public readonly bool[] cleared = new bool[reels];
         public readonly bool[] started = new bool[reels];
+
+        /// <summary>Whether a reel has blurred steps left, or real steps and its landing.</summary>
+        public bool AnyLeft(List<int> fakeSpinCount)
+        {
+            foreach (var count in fakeSpinCount)
+                if (count > 0) return true;
+            foreach (var count in real)
+                if (count >= 0) return true;
+            return false;
+        }
     }
 }
