@@ -14,6 +14,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly SilentAudioDevice? silent;
     private readonly Dictionary<long, Sound> sounds = new();
     private readonly Dictionary<int, PlayingVoice> voices = new();
+
+    /// <summary>The voices found ended in a tick, kept between ticks so that a tick allocates nothing.</summary>
+    private readonly List<int> ended = new();
     private int lastId;
     private bool disposed;
 
@@ -73,16 +76,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             silent.Tick(realTime);
             return;
         }
-        foreach (var (id, voice) in voices.ToList())
+        ended.Clear();
+        foreach (var (id, voice) in voices)
         {
             if (voice.Paused || Rl.IsSoundPlaying(voice.Alias)) continue;
             if (voice.Settings.Loop) Rl.PlaySound(voice.Alias);
-            else
-            {
-                voices.Remove(id);
-                Release(voice);
-            }
+            else ended.Add(id);
         }
+        foreach (var id in ended)
+            if (voices.Remove(id, out var voice)) Release(voice);
     }
 
     /// <summary>Unloads every voice and sound and closes the audio device.</summary>

@@ -108,13 +108,21 @@ public sealed class RaylibHost(HostOptions? options = null)
         }
     }
 
-    /// <summary>Sleeps until <paramref name="due"/>; a frame that ran late starts the schedule again from now.</summary>
+    /// <summary>
+    /// Sleeps until <paramref name="due"/>, the next frame's place on the ideal timeline, and returns it. After a late
+    /// frame the next starts at once; when whole periods were missed it takes the timeline's latest place instead of
+    /// starting a new timeline from now, so that one late frame does not push every later frame back. The sleep never
+    /// spins: it may end up to a millisecond early, which the next frame's place absorbs.
+    /// </summary>
     private static TimeSpan WaitForFrame(Stopwatch clock, TimeSpan due, TimeSpan period)
     {
         var now = clock.Elapsed;
-        if (due <= now) return due + period < now ? now : due;
-        Rl.WaitTime((due - now).TotalSeconds);
-        return due;
+        if (due > now)
+        {
+            Thread.Sleep(due - now);
+            return due;
+        }
+        return period <= TimeSpan.Zero ? now : due + period * Math.Floor((now - due) / period);
     }
 
     /// <summary>Records the graphics and sound the window got in the device information and the log.</summary>
