@@ -108,22 +108,25 @@ public sealed class RaylibHost(HostOptions? options = null)
         }
     }
 
-    /// <summary>
-    /// Sleeps until <paramref name="due"/>, the next frame's place on the ideal timeline, and returns it. After a late
-    /// frame the next starts at once; when whole periods were missed it takes the timeline's latest place instead of
-    /// starting a new timeline from now, so that one late frame does not push every later frame back. The sleep never
-    /// spins: it may end up to a millisecond early, which the next frame's place absorbs.
-    /// </summary>
+    /// <summary>Sleeps until the next frame's time (<see cref="NextFrameTime"/>) and returns it. The sleep never spins: it
+    /// may end up to a millisecond early, which the frame's place on the timeline absorbs.</summary>
     private static TimeSpan WaitForFrame(Stopwatch clock, TimeSpan due, TimeSpan period)
     {
+        var next = NextFrameTime(due, clock.Elapsed, period);
         var now = clock.Elapsed;
-        if (due > now)
-        {
-            Thread.Sleep(due - now);
-            return due;
-        }
-        return period <= TimeSpan.Zero ? now : due + period * Math.Floor((now - due) / period);
+        if (next > now) Thread.Sleep(next - now);
+        return next;
     }
+
+    /// <summary>
+    /// When the frame due at <paramref name="due"/> on the ideal timeline starts, it being <paramref name="now"/>. A late
+    /// frame starts at once; when whole periods were missed it takes the timeline's latest place rather than starting a
+    /// new timeline from now, so that one late frame does not push every later frame back. Uncapped, frames start at once.
+    /// </summary>
+    internal static TimeSpan NextFrameTime(TimeSpan due, TimeSpan now, TimeSpan period) =>
+        period <= TimeSpan.Zero ? now
+        : due > now ? due
+        : due + period * Math.Floor((now - due) / period);
 
     /// <summary>Records the graphics and sound the window got in the device information and the log.</summary>
     private static void Describe(World world, RaylibAudioDevice audio)
