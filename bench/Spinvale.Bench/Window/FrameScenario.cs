@@ -6,6 +6,6 @@ internal enum FrameScenario
     /// <summary>The game at rest after its set-up.</summary>
     Idle,
 
-    /// <summary>Auto play: spins, landings, win lines and count-ups, turn after turn.</summary>
+    /// <summary>Auto play, from halfway through the warm-up: spins, landings, win lines and count-ups, turn after turn.</summary>
     Playing,
 }

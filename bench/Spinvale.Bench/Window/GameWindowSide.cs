@@ -44,7 +44,9 @@ internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFr
                     if (frame.Drawn) Drawn++;
                     MaxBatches = Math.Max(MaxBatches, frame.Stats.Batches);
                 }
-                if (frame.Number == warmUpFrames && scenario == FrameScenario.Playing) StartAutoPlay(world);
+                // Auto play starts halfway through the warm-up, so that what the first turns do once (pictures first
+                // packed, and packed again when a win animation draws them larger) is not measured as every frame's.
+                if (frame.Number == warmUpFrames / 2 && scenario == FrameScenario.Playing) StartAutoPlay(world);
                 if (frame.Number >= warmUpFrames) Meter.Resume();
             },
         }).Run(world);
