@@ -13,7 +13,7 @@ namespace Spinvale.Bench.Window;
 /// commands whose pixels can be seen, from one hand-packed texture, clipping unturned quads on the processor, and
 /// pacing itself as raylib does.
 /// </summary>
-internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int warmUpFrames, int framesPerSecond)
+internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, DrawnScales scales, int warmUpFrames, int framesPerSecond)
 {
     public FrameMeter Meter { get; } = new();
 
@@ -24,7 +24,7 @@ internal sealed class BareWindowSide(IReadOnlyList<RecordedFrame> frames, int wa
         Rl.SetTargetFPS(0);
         var regular = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
         var bold = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
-        using (var atlas = new BareAtlas(KeptPicture.Of(frames.SelectMany(f => f.Visible)).Values))
+        using (var atlas = new BareAtlas(KeptPicture.Of(frames.SelectMany(f => f.Visible), scales).Values))
         {
             var total = warmUpFrames + frames.Count;
             var cycle = Stopwatch.StartNew();

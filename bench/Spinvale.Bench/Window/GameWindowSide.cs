@@ -13,6 +13,7 @@ namespace Spinvale.Bench.Window;
 internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFrames, int measuredFrames, int framesPerSecond, bool drawEveryFrame)
 {
     public FrameMeter Meter { get; } = new();
+    public DrawnScales Scales { get; } = new();
     public List<RecordedFrame> Frames { get; } = new();
     public int MaxBatches { get; private set; }
     public double MeanBatches { get; private set; }
@@ -34,9 +35,10 @@ internal sealed class GameWindowSide(byte[] package, string gameId, int warmUpFr
             ScreenshotPath = screenshot,
             FrameShown = frame =>
             {
+                if (frame.Number > warmUpFrames) Meter.FrameEnded();
+                Scales.Add(frame.List);
                 if (frame.Number > warmUpFrames)
                 {
-                    Meter.FrameEnded();
                     var recorded = RecordedFrame.From(frame.List, opaque);
                     Frames.Add(recorded);
                     (Covered, CoveredPixels) = (Covered + recorded.Covered, CoveredPixels + recorded.CoveredPixels);

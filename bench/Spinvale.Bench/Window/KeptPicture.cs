@@ -17,22 +17,25 @@ internal sealed record KeptPicture(Picture Picture, int Width, int Height, byte[
     /// <summary>The source rectangle of a draw, in the kept pixels.</summary>
     public RectangleF Source(RectangleF source) => new(source.X * Scale.X, source.Y * Scale.Y, source.Width * Scale.X, source.Height * Scale.Y);
 
-    public static Dictionary<long, KeptPicture> Of(IEnumerable<RecordedCommand> commands) =>
-        commands.Where(c => c.Picture is not null).GroupBy(c => c.Picture!.Id).ToDictionary(group => group.Key, Keep);
+    /// <summary>The pictures of <paramref name="commands"/> as kept after the draws that <paramref name="history"/> saw.</summary>
+    public static Dictionary<long, KeptPicture> Of(IEnumerable<RecordedCommand> commands, DrawnScales history) =>
+        commands.Where(c => c.Picture is not null).GroupBy(c => c.Picture!.Id).ToDictionary(group => group.Key, group => Keep(group, history));
 
-    private static KeptPicture Keep(IEnumerable<RecordedCommand> draws)
+    private static KeptPicture Keep(IEnumerable<RecordedCommand> draws, DrawnScales history)
     {
-        var scales = draws.Select(DrawnScale).ToList();
         var picture = draws.First().Picture!;
-        var first = scales[0];
-        var scale = picture.Version != 0 || scales.Any(s => s > first * 1.1f) ? 1f : first;
-        var (width, height) = PictureShrinking.SizeFor(picture.Width, picture.Height, scale);
+        var first = DrawnScale(draws.First().Size, draws.First().Source);
+        var (firstDrawn, largest) = history.Of(picture) ?? (first, draws.Max(d => DrawnScale(d.Size, d.Source)));
+        var (width, height) = PictureShrinking.SizeFor(picture.Width, picture.Height, firstDrawn);
+        // As the host does: packed whole again once drawn more than a tenth larger than it is kept.
+        var kept = MathF.Max((float)width / picture.Width, (float)height / picture.Height);
+        if (picture.Version != 0 || (kept < 1f && largest > kept * 1.1f)) (width, height) = (picture.Width, picture.Height);
         var pixels = width == picture.Width && height == picture.Height
             ? picture.Pixels
             : PictureShrinking.Resample(picture.Pixels, picture.Width, picture.Height, width, height);
         return new KeptPicture(picture, width, height, pixels);
     }
 
-    private static float DrawnScale(RecordedCommand draw) =>
-        MathF.Max(MathF.Abs(draw.Size.X) / MathF.Max(1f, MathF.Abs(draw.Source.Width)), MathF.Abs(draw.Size.Y) / MathF.Max(1f, MathF.Abs(draw.Source.Height)));
+    public static float DrawnScale(Vector2 size, RectangleF source) =>
+        MathF.Max(MathF.Abs(size.X) / MathF.Max(1f, MathF.Abs(source.Width)), MathF.Abs(size.Y) / MathF.Max(1f, MathF.Abs(source.Height)));
 }

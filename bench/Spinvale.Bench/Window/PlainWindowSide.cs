@@ -16,13 +16,13 @@ namespace Spinvale.Bench.Window;
 /// </summary>
 internal static class PlainWindowSide
 {
-    public static void Screenshot(RecordedFrame frame, string path, string fontFolder)
+    public static void Screenshot(RecordedFrame frame, DrawnScales scales, string path, string fontFolder)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.InitWindow(1280, 720, "plain");
         var regular = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans.ttf"));
         var bold = BareDrawing.LoadFont(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
-        var kept = KeptPicture.Of(frame.Visible);
+        var kept = KeptPicture.Of(frame.Visible, scales);
         var textures = kept.Values.ToDictionary(p => p.Picture.Id, Upload);
         Rl.BeginDrawing();
         Rl.ClearBackground(BareDrawing.ToRay(frame.Background));

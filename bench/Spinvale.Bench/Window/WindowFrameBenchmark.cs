@@ -50,13 +50,13 @@ internal static class WindowFrameBenchmark
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var bareLoad = LoadAverage();
-            var bare = new BareWindowSide(gameSide.Frames, warmUp, fps);
+            var bare = new BareWindowSide(gameSide.Frames, gameSide.Scales, warmUp, fps);
             bare.Run(bareShot, fonts);
             var comparison = ScreenshotComparison.Compare(gameShot, bareShot);
             var plainShot = Path.Combine(folder, name + "-plain.png");
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            PlainWindowSide.Screenshot(gameSide.Frames[^1], plainShot, fonts);
+            PlainWindowSide.Screenshot(gameSide.Frames[^1], gameSide.Scales, plainShot, fonts);
             var plain = ScreenshotComparison.Compare(gameShot, plainShot);
             failed |= !comparison.Same || !plain.Same;
             var rate = (fps == 0 ? "uncapped" : $"{fps} fps") + (drawEveryFrame ? ", every frame drawn" : "");
