@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Spinvale.Lobby;
+using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Logging;
 using Spinvale.Server;
@@ -9,8 +10,9 @@ namespace Spinvale.Desktop;
 /// <summary>
 /// The services the app talks to: the remote ones its settings name, and for the rest Spinvale.Server started
 /// inside this process on a free loopback port, with SQLite in the data folder, serving the local content folder
-/// (published with the studio on the first start) and, beside an embedded backend, an administration service with the
-/// staff account of <see cref="StaffFile"/>. The app reaches both kinds over real HTTP alike.
+/// and, beside an embedded backend, an administration service with the staff account of <see cref="StaffFile"/>. The
+/// app reaches both kinds over real HTTP alike. The local content is published with the studio: what the lobby needs
+/// before the services start, the game packages in the background after.
 /// </summary>
 public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposable
 {
@@ -20,20 +22,27 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
     public const string EmptyContentFolderName = "server-content";
 
     public const string StartingServicesText = "Starting the services ...";
+    public const string PublishingLobbyText = "Preparing the lobby ...";
+    public const string PublishingGamesText = "Preparing the games ... {0} of {1}";
 
     private SpinvaleServer? embedded;
+    private BackgroundPublish? background;
+    private string? localContent;
 
-    /// <summary>Publishes the bundled games into a folder, reporting each step.</summary>
-    public Action<string, Action<string>> Publish { get; init; } = LocalContent.PublishSampleGames;
+    /// <summary>The bundled content published into the local content folder.</summary>
+    public IBundledContent Content { get; init; } = new SampleContent();
 
     /// <summary>Where the embedded administration service's staff password is printed on the first start.</summary>
     public TextWriter Terminal { get; init; } = Console.Out;
 
-    /// <summary>The games the publish makes, in catalogue order, for the progress texts.</summary>
-    public IReadOnlyList<(string Id, string Name)> PublishedGames { get; init; } = LocalContent.SampleGameNames;
-
     public Uri? BackendUrl { get; private set; }
     public Uri? ContentUrl { get; private set; }
+
+    /// <summary>The game packages still being made for the local content folder; none while the content is remote.</summary>
+    public PackagePreparation? Preparation { get; private set; }
+
+    /// <summary>Completes once the background publish has made every game (or was stopped).</summary>
+    public Task Published => background?.Completion ?? Task.CompletedTask;
 
     /// <summary>The embedded administration service; none while the backend is remote.</summary>
     public Uri? AdminUrl => backendIsEmbedded ? embedded?.AdminUrl : null;
@@ -43,19 +52,21 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
     /// <summary>True once services run inside this process.</summary>
     public bool IsEmbedded => embedded is not null;
 
-    /// <summary>Makes the local content if it is to be served here, then starts whatever is not remote.</summary>
-    public async Task StartAsync(Uri? backend, Uri? content, StartupProgress progress)
+    /// <summary>
+    /// Makes what the lobby needs of the local content if it is to be served here, then starts whatever is not remote.
+    /// The games are made by <see cref="PublishGamesInBackground"/>, or before the services start when
+    /// <paramref name="waitForGames"/> asks for them.
+    /// </summary>
+    public async Task StartAsync(Uri? backend, Uri? content, StartupProgress progress, bool waitForGames = false)
     {
-        string? localContent = null;
         if (content is null)
         {
-            var publishProgress = new PublishProgress(PublishedGames, progress);
-            var folder = Path.Combine(dataFolder, LocalContent.FolderName);
-            localContent = await Task.Run(() => LocalContent.Ensure(folder, log, staging => Publish(staging, message =>
+            await PublishLobby(progress);
+            if (waitForGames)
             {
-                log.Info(message);
-                publishProgress.Report(message);
-            }), LocalContent.StudioStamp));
+                PublishGamesInBackground();
+                await ShowGamesPublished(progress);
+            }
         }
         if (backend is not null && content is not null)
         {
@@ -76,8 +87,48 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
         log.Info($"Embedded services on {embedded.BaseUrl}: backend {BackendUrl}, content {ContentUrl}");
     }
 
+    /// <summary>Publishes what the lobby needs, unless the folder has it, and notes the games it lacks.</summary>
+    private async Task PublishLobby(StartupProgress progress)
+    {
+        progress.Report(0f, PublishingLobbyText);
+        var folder = Path.Combine(dataFolder, LocalContent.FolderName);
+        var (published, unpublished) = await Task.Run(() =>
+        {
+            var published = LocalContent.Ensure(folder, log, Content.PublishLobby, LocalContent.StudioStamp);
+            return (published, Content.Unpublished(published));
+        });
+        Preparation = new PackagePreparation(unpublished);
+        localContent = published;
+    }
+
+    /// <summary>
+    /// Starts making the games the local content folder lacks, once: called when the shell is live, so that the
+    /// start-up has the machine to itself.
+    /// </summary>
+    public void PublishGamesInBackground()
+    {
+        if (background is null && localContent is not null && Preparation is { IsSettled: false } preparation)
+            background = BackgroundPublish.Start(Content, localContent, preparation, log);
+    }
+
+    /// <summary>Waits for the background publish, showing how many games are made.</summary>
+    private async Task ShowGamesPublished(StartupProgress progress)
+    {
+        var preparation = Preparation!;
+        var games = Content.Games.Where(game => preparation.StateOf(game.Id) is not null).Select(game => game.Id).ToList();
+        while (!Published.IsCompleted)
+        {
+            var states = games.Select(id => preparation.StateOf(id)!.Value).ToList();
+            var made = states.Count(state => state.Stage is PreparationStage.Ready or PreparationStage.Failed);
+            progress.Report(states.Average(state => state.Done), string.Format(PublishingGamesText, Math.Min(made + 1, games.Count), games.Count));
+            await Task.WhenAny(Published, Task.Delay(100));
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
+        background?.Dispose();
+        background = null;
         if (embedded is not null) await embedded.DisposeAsync();
         embedded = null;
     }

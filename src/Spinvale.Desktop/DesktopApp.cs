@@ -77,36 +77,49 @@ public static class DesktopApp
     public static void Start(World world, DesktopOptions options, AppServices services)
     {
         var progress = new StartupProgress();
-        var starting = Task.Run(() => services.StartAsync(options.Backend, options.Content, progress));
+        var starting = Task.Run(() => services.StartAsync(options.Backend, options.Content, progress, waitForGames: !ShowsLobby(options)));
         StartupSceneBuilder.Register(world.Scenes, _ => starting, progress);
         world.Scenes.Register(ShellSceneBuilder.SceneName, shell =>
         {
             var content = services.ContentUrl ?? throw new InvalidOperationException("The services were not started.");
             ShellSceneBuilder.Build(shell, new ShellSettings
             {
-                Backend = services.BackendUrl, Admin = services.AdminUrl, Content = content, AddMenu = scene => AddMenu(scene, options, content),
+                Backend = services.BackendUrl, Admin = services.AdminUrl, Content = content, AddMenu = scene => AddMenu(scene, options, content, services),
             });
         });
         world.Scenes.LoadAdditive(StartupSceneBuilder.SceneName);
     }
 
+    /// <summary>Only the lobby shows games still being made; the other menus wait for them before the shell opens.</summary>
+    private static bool ShowsLobby(DesktopOptions options) => options.Game is null && options.Menu != ShellMenu.Legacy;
+
     /// <summary>
     /// The game menu the options ask for: one game alone (a package on disk, or a catalogue id fetched from the
-    /// content server), the legacy menu, or the lobby.
+    /// content server), the legacy menu, or the lobby with the packages still being made, which the services start
+    /// making once the shell is live.
     /// </summary>
-    private static void AddMenu(Scene scene, DesktopOptions options, Uri content)
+    private static void AddMenu(Scene scene, DesktopOptions options, Uri content, AppServices services)
     {
         if (options.Game is { } game && (File.Exists(game) || Directory.Exists(game)))
             scene.CreateObject("Single Game").Add(new LocalGameLoader { path = game });
         else if (options.Game is { } gameId)
             scene.CreateObject("Single Game").Add(new WebglManager { baseURL = content.AbsoluteUri, gameId = gameId });
         else if (options.Menu == ShellMenu.Legacy) LegacyMenuBuilder.Build(scene, content.AbsoluteUri);
-        else LobbyBuilder.Build(scene, content.AbsoluteUri);
+        else LobbyBuilder.Build(scene, content.AbsoluteUri, services.Preparation);
         var program = scene.CreateObject("Program Options");
+        program.Add(new OnFirstFrameAction { action = services.PublishGamesInBackground });
         if (options.ExitWhenReady) program.AddComponent<QuitOnFirstFrame>();
         if (options.Developer) DeveloperToolsBuilder.Build(scene, options.Rig, showWindows: options.Rig is null && options.Ticket is null);
         if (options.Ticket is { } ticket) program.Add(new TicketRig { ticketId = ticket });
         if (options.QuitAfterLog is { } text) program.Add(new QuitAfterLog { text = text, delay = options.QuitDelay });
+    }
+
+    /// <summary>Runs an action on the first frame in which the shell is live.</summary>
+    private sealed class OnFirstFrameAction : Component
+    {
+        public required Action action;
+
+        protected override void OnFirstFrame() => action();
     }
 
     /// <summary>

@@ -1,13 +1,12 @@
 using Spinvale.Platform.Logging;
-using Spinvale.Studio.Games;
 using Spinvale.Studio.Packaging;
 
 namespace Spinvale.Desktop;
 
 /// <summary>
-/// The content folder inside the persistent data folder, laid out like the content server's. It is complete when
-/// its catalogue is there and it was published by this build's studio (its stamp file says which): a publish writes
-/// into a sibling folder that is moved into place only once it is whole.
+/// The content folder inside the persistent data folder, laid out like the content server's. It is in place when
+/// its catalogue is there and it was published by this build's studio (its stamp file says which): the lobby stage
+/// writes into a sibling folder that is moved into place only once it is whole; the games follow into the folder.
 /// </summary>
 public static class LocalContent
 {
@@ -18,26 +17,18 @@ public static class LocalContent
     /// <summary>This build's studio: its module id, which changes whenever its code does.</summary>
     public static string StudioStamp { get; } = typeof(Publisher).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
-    /// <summary>The bundled sample games by id and name, in catalogue order.</summary>
-    public static IReadOnlyList<(string Id, string Name)> SampleGameNames { get; } =
-        SampleGames.All.Select(game => (game.Model.Id, game.Model.DisplayName)).ToList();
-
-    /// <summary>Publishes the bundled sample games with the studio, reporting each step.</summary>
-    public static void PublishSampleGames(string folder, Action<string> progress) =>
-        Publisher.Publish(folder, SampleGames.All, new ContentRelease(), progress);
-
     /// <summary>
-    /// Returns <paramref name="folder"/>, first filling it with <paramref name="publish"/> when it has no catalogue
-    /// or another <paramref name="stamp"/> than the publisher's; what it held is replaced. A failed publish leaves
-    /// nothing behind.
+    /// Returns <paramref name="folder"/>, first filling it with <paramref name="publish"/> (the lobby stage) when it has
+    /// no catalogue or another <paramref name="stamp"/> than the publisher's; what it held is replaced. A failed publish
+    /// leaves nothing behind.
     /// </summary>
     public static string Ensure(string folder, AppLog log, Action<string> publish, string stamp)
     {
         folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
         if (IsComplete(folder) && HasStamp(folder, stamp)) return folder;
         log.Info(IsComplete(folder)
-            ? $"Publishing the bundled games into {folder} again: an older build published them ..."
-            : $"Publishing the bundled games into {folder} (first start) ...");
+            ? $"Publishing the lobby into {folder} again: an older build published it ..."
+            : $"Publishing the lobby into {folder} (first start) ...");
         RemoveAbandonedStaging(folder);
         var staging = $"{folder}{StagingMarker}{Guid.NewGuid():N}";
         try
@@ -52,7 +43,7 @@ public static class LocalContent
         {
             if (Directory.Exists(staging)) Directory.Delete(staging, recursive: true);
         }
-        log.Info($"Published the bundled games into {folder}");
+        log.Info($"Published the lobby into {folder}");
         return folder;
     }
 

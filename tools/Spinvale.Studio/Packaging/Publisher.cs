@@ -81,25 +81,33 @@ public static class Publisher
     private static GameFileHashes WriteGame(string folder, PublishedGame published, Action<string> progress)
     {
         var game = published.Game;
-        var id = game.Release.Version;
-        var package = GamePackageBuilder.Build(game, published.Tickets).ToZip(PackageTime(game));
+        var package = Package(published);
         var hashes = new GameFileHashes(
-            Write(folder, ContentFileNames.GamePackage(game.Model.Id, id), package),
-            Write(folder, ContentFileNames.Thumbnail(game.Model.Id, id), LobbyArt.Thumbnail(game.Theme)),
-            Write(folder, ContentFileNames.LoadingScreen(game.Model.Id, id), LobbyArt.LoadingScreen(game.Theme)));
-        progress(string.Create(CultureInfo.InvariantCulture, $"{game.Model.Id}: package, thumbnail and loading screen v{id} written ({package.Length / 1048576.0:0.0} MB package)"));
+            Write(folder, ContentFileNames.GamePackage(game.Model.Id, game.Release.Version), package),
+            Write(folder, ContentFileNames.Thumbnail(game.Model.Id, game.Release.Version), LobbyArt.Thumbnail(game.Theme)),
+            Write(folder, ContentFileNames.LoadingScreen(game.Model.Id, game.Release.Version), LoadingScreen(game)));
+        progress(string.Create(CultureInfo.InvariantCulture, $"{game.Model.Id}: package, thumbnail and loading screen v{game.Release.Version} written ({package.Length / 1048576.0:0.0} MB package)"));
         return hashes;
     }
 
+    internal static byte[] Package(PublishedGame published) =>
+        GamePackageBuilder.Build(published.Game, published.Tickets).ToZip(PackageTime(published.Game));
+
+    internal static byte[] LoadingScreen(SampleGame game) => LobbyArt.LoadingScreen(game.Theme);
+
+    /// <summary>Writes the game's thumbnail; the hashes name only it.</summary>
+    internal static GameFileHashes WriteThumbnail(string folder, SampleGame game) =>
+        new("", Write(folder, ContentFileNames.Thumbnail(game.Model.Id, game.Release.Version), LobbyArt.Thumbnail(game.Theme)), "");
+
     /// <summary>Writes the mascot voice package and the store's files; returns the mascot package's hash.</summary>
-    private static string WriteShared(string folder, IReadOnlyList<SampleGame> games, ContentRelease release)
+    internal static string WriteShared(string folder, IReadOnlyList<SampleGame> games, ContentRelease release)
     {
         var lastUpdated = LastUpdated(games);
         foreach (var (path, bytes) in StoreContent.Files(lastUpdated, release.StoreVersion)) Write(folder, path, bytes);
         return Write(folder, ContentFileNames.MascotPackage(release.MascotVersion), MascotPackage.Build().ToZip(Utc(lastUpdated)));
     }
 
-    private static string LastUpdated(IReadOnlyList<SampleGame> games) => games.Select(g => g.Release.PostDate).Max(StringComparer.Ordinal) ?? "";
+    internal static string LastUpdated(IReadOnlyList<SampleGame> games) => games.Select(g => g.Release.PostDate).Max(StringComparer.Ordinal) ?? "";
 
     internal static GameInfo Catalogue(IReadOnlyList<SampleGame> games, IReadOnlyList<GameFileHashes> hashes, string mascotHash, ContentRelease release, string lastUpdated) => new()
     {
@@ -153,7 +161,7 @@ public static class Publisher
         new(DateTime.Parse(date, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal), TimeSpan.Zero);
 
     /// <summary>Writes one file; returns its SHA-256.</summary>
-    private static string Write(string folder, string path, byte[] bytes)
+    internal static string Write(string folder, string path, byte[] bytes)
     {
         var full = Path.Combine(folder, path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -35,7 +35,8 @@ public static class LobbyBuilder
     private static readonly Color Gold = Color.FromBytes(255, 206, 84);
     private static readonly Color Cream = Color.FromBytes(255, 244, 214);
 
-    public static LobbyController Build(Scene scene, string contentUrl)
+    /// <summary>Builds the lobby over <paramref name="contentUrl"/>; <paramref name="preparation"/> names the packages still being made here.</summary>
+    public static LobbyController Build(Scene scene, string contentUrl, PackagePreparation? preparation = null)
     {
         scene.CreateObject("Catalogue").AddComponent<DatabaseController>().baseURL = contentUrl;
         var camera = scene.CreateObject("Lobby Camera").Add(new Camera
@@ -57,6 +58,7 @@ public static class LobbyBuilder
             tileGroups = Tiles(holder),
             useAttractMode = true,
             swipeSprite = SwipeHint(holder),
+            preparation = preparation,
         });
         Caption(holder);
         holder.SetActive(false);
@@ -84,6 +86,8 @@ public static class LobbyBuilder
         var plate = Sprite.From(LobbyPictures.TilePlate(256, 410));
         var newBadge = Sprite.From(LobbyPictures.Badge(180, 64, Color.FromBytes(255, 90, 120), Color.FromBytes(190, 20, 70), "badge-new"));
         var soonBadge = Sprite.From(LobbyPictures.Badge(420, 72, Color.FromBytes(70, 70, 90), Color.FromBytes(30, 30, 44), "badge-soon"));
+        var strip = Sprite.From(LobbyPictures.Badge(420, 96, Color.FromBytes(36, 12, 70), Color.FromBytes(12, 4, 26), "preparing-strip"));
+        var bar = Sprite.From(Picture.Solid(4, 4, Color.White, "preparing-bar"));
         return Enumerable.Range(0, TileCount).Select(i =>
         {
             var tile = row.CreateChild("Tile " + i);
@@ -95,7 +99,11 @@ public static class LobbyBuilder
             });
             var newTag = Badge(tile, "New", newBadge, new Vector2(0.3f, 0.1f), new Vector2(TileSize.X * 0.32f, TileSize.Y * 0.44f), "NEW", Cream);
             var soonTag = Badge(tile, "Coming Soon", soonBadge, new Vector2(0.74f, 0.13f), new Vector2(0f, -TileSize.Y * 0.36f), "COMING SOON", Gold);
-            return tile.Add(new LobbyButton { buttonIndex = i, screen = screen, defaultThumbnail = plate, textBox = name, newTag = newTag, comingSoonTag = soonTag });
+            var preparing = Preparing(tile, strip, bar);
+            return tile.Add(new LobbyButton
+            {
+                buttonIndex = i, screen = screen, defaultThumbnail = plate, textBox = name, newTag = newTag, comingSoonTag = soonTag, preparation = preparing,
+            });
         }).ToArray();
     }
 
@@ -107,6 +115,29 @@ public static class LobbyBuilder
         badge.Add(new TextLabel { Text = text, FontSize = size.Y * 0.5f, Bold = true, Color = color, Wrap = false, SortingOrder = 13 });
         badge.SetActive(false);
         return badge;
+    }
+
+    /// <summary>The strip that shows how far the tile's game is made: a line of text over a bar.</summary>
+    private static TilePreparation Preparing(SceneObject tile, Sprite strip, Sprite bar)
+    {
+        var size = new Vector2(TileSize.X * 0.86f, 0.2f);
+        var holder = tile.CreateChild("Preparing");
+        holder.LocalPosition = new Vector3(0f, -TileSize.Y * 0.22f, -0.1f);
+        holder.Add(new SpriteRenderer { Sprite = strip, Size = size, Color = new Color(1f, 1f, 1f, 0.9f), SortingOrder = 12 });
+        var label = holder.CreateChild("Text");
+        label.LocalPosition = new Vector3(0f, size.Y * 0.17f, 0f);
+        var back = holder.CreateChild("Bar");
+        back.LocalPosition = new Vector3(0f, -size.Y * 0.24f, 0f);
+        var barSize = new Vector2(size.X * 0.8f, 0.028f);
+        var fill = back.CreateChild("Fill");
+        var preparation = holder.Add(new TilePreparation
+        {
+            label = label.Add(new TextLabel { FontSize = 0.07f, Bold = true, Color = TilePreparation.TextColor, Wrap = false, SortingOrder = 13 }),
+            barBack = back.Add(new SpriteRenderer { Sprite = bar, Size = barSize, Color = Color.FromBytes(70, 70, 90), SortingOrder = 13 }),
+            barFill = fill.Add(new SpriteRenderer { Sprite = bar, Size = barSize with { X = 0f }, Color = Gold, SortingOrder = 14 }),
+        });
+        holder.SetActive(false);
+        return preparation;
     }
 
     private static SpriteRenderer SwipeHint(SceneObject holder)

@@ -33,6 +33,9 @@ public sealed class LobbyButton : Component, IPointerDownHandler, IPointerUpHand
     public VideoPlayer? videoScreen;
 
     public required TextLabel textBox;
+
+    /// <summary>The strip that shows the game still being made; none when the scene has none.</summary>
+    public TilePreparation? preparation;
     public Vector3 startTouchPost { get; private set; } = NoPress;
 
     /// <summary>Shows <paramref name="game"/> on the tile; a tile already showing that game is left as it is.</summary>

@@ -24,6 +24,7 @@ public sealed partial class LobbyController
 
     protected override void OnUpdate()
     {
+        WatchPreparation();
         var input = World.Input;
         var pointer = new Vector3(input.TouchCount > 0 ? input.Touches[0].Position : input.PointerPosition, 0f);
         if (swipping && gameSelectClickable && menuActive && !PopupShown())

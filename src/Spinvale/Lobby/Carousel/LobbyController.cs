@@ -76,11 +76,12 @@ public sealed partial class LobbyController : Component, ILobbyMenu
     private void OnGameInfo(GameInfo info)
     {
         gameInfo = info;
+        NoteUnpublished(info);
         var catalogue = DatabaseController.Instance!;
         foreach (var game in info.AvailableGames)
         {
             catalogue.DownloadThumbnail(game);
-            catalogue.DownloadLoadingScreen(game);
+            if (!unpublished.Contains(game.gameId)) catalogue.DownloadLoadingScreen(game);
         }
         if (catalogue.buildVersion < info.ProductionBuild && DatabaseController.GetPlatform() != "ios")
             World.Log.Info($"A newer build ({info.ProductionBuild}) of the app is published.");
@@ -107,7 +108,10 @@ public sealed partial class LobbyController : Component, ILobbyMenu
 
     public bool GetGameSelectClickable() => gameSelectClickable;
 
-    /// <summary>A tap on tile <paramref name="index"/>: opens its game when selection is on and the game is active.</summary>
+    /// <summary>
+    /// A tap on tile <paramref name="index"/>: opens its game when selection is on and the game is active, unless its
+    /// package is still being made here.
+    /// </summary>
     public void ButtonClick(int index)
     {
         if (!gameSelectClickable) return;
@@ -118,7 +122,9 @@ public sealed partial class LobbyController : Component, ILobbyMenu
         }
         if (gameInfo is not { AvailableGames.Count: > 0 }) return;
         var game = gameInfo.AvailableGames[GetGameIndexFromOffset(index)];
-        if (game.IsActive()) LoadGame(game);
+        if (!game.IsActive()) return;
+        if (PreparationOf(game) is { } state) TapUnpublished(game, state);
+        else LoadGame(game);
     }
 
     /// <summary>Hides the lobby and opens <paramref name="game"/>: from its cached package, else by download.</summary>
