@@ -13,7 +13,6 @@ public sealed class AppServicesTests : IAsyncLifetime
     private static readonly Uri RemoteContent = new("https://cdn.example/spinvale/");
 
     private readonly string data = Directory.CreateTempSubdirectory("spinvale-services-").FullName;
-    private readonly List<string> published = new();
     private readonly StringWriter terminal = new();
     private readonly World world = new();
     private AppServices services = null!;
@@ -24,7 +23,12 @@ public sealed class AppServicesTests : IAsyncLifetime
         return Task.CompletedTask;
     }
 
-    private AppServices Services() => new(data, world.Log) { Publish = (folder, _) => published.Add(folder), Terminal = terminal };
+    /// <summary>Services whose bundled content fails the start if anything publishes it.</summary>
+    private AppServices Services() => new(data, world.Log)
+    {
+        Content = new ScriptedContent(new SampleContent([])) { LobbyFailure = new InvalidOperationException("Remote content is not published here.") },
+        Terminal = terminal,
+    };
 
     public async Task DisposeAsync()
     {
@@ -39,7 +43,6 @@ public sealed class AppServicesTests : IAsyncLifetime
 
         Assert.False(services.IsEmbedded);
         Assert.Equal((RemoteBackend, RemoteContent), (services.BackendUrl, services.ContentUrl));
-        Assert.Empty(published);
         Assert.Empty(Directory.EnumerateFileSystemEntries(data));
     }
 
@@ -51,7 +54,7 @@ public sealed class AppServicesTests : IAsyncLifetime
         Assert.True(services.IsEmbedded);
         Assert.Equal(RemoteContent, services.ContentUrl);
         Assert.Equal("127.0.0.1", services.BackendUrl!.Host);
-        Assert.Empty(published);
+        Assert.False(Directory.Exists(Path.Combine(data, LocalContent.FolderName)));
         Assert.True(File.Exists(Path.Combine(data, AppServices.DatabaseFileName)));
         Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(data, AppServices.EmptyContentFolderName)));
     }

@@ -36,7 +36,7 @@ public sealed class LocalContentTests : IDisposable
         Assert.NotEqual(data.Content, staging);
         Assert.Equal([LocalContent.FolderName], data.Entries());
         Assert.Equal([LocalContent.StampFileName, ContentFileNames.Catalogue], Directory.EnumerateFileSystemEntries(data.Content).Select(Path.GetFileName).Order());
-        Assert.Contains(world.Log.Entries, entry => entry.Message == $"Published the bundled games into {data.Content}");
+        Assert.Contains(world.Log.Entries, entry => entry.Message == $"Published the lobby into {data.Content}");
     }
 
     [Fact]

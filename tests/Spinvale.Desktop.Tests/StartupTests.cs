@@ -24,37 +24,15 @@ public sealed class StartupTests : IAsyncLifetime
 {
     private static readonly SampleGame game = SampleGames.All[0];
 
-    /// <summary>How long a step may wait for the services and the publish in real time, on a machine busy with other tests.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-
-    private readonly string data = Directory.CreateTempSubdirectory("spinvale-startup-").FullName;
-    private readonly List<AppServices> started = new();
+    private readonly HeadlessStarts starts = new();
+    private string data => starts.Data;
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public async Task DisposeAsync()
-    {
-        foreach (var services in started) await services.DisposeAsync();
-        Directory.Delete(data, recursive: true);
-    }
+    public async Task DisposeAsync() => await starts.DisposeAsync();
 
-    private HeadlessHost Start(Action<string, Action<string>>? publish = null, DesktopOptions? options = null)
-    {
-        var host = new HeadlessHost(new WorldOptions
-        {
-            DataFolder = data, Culture = CultureInfo.GetCultureInfo("en-US"),
-            // After the sample games' active dates, so that the lobby lets them be played.
-            StartTime = new DateTimeOffset(2026, 12, 1, 12, 0, 0, TimeSpan.Zero),
-        });
-        var services = new AppServices(data, host.World.Log)
-        {
-            Publish = publish ?? ((folder, progress) => Publisher.Publish(folder, [game], new ContentRelease(), progress)),
-            PublishedGames = [(game.Model.Id, game.Model.DisplayName)],
-        };
-        started.Add(services);
-        DesktopApp.Start(host.World, options ?? new DesktopOptions(), services);
-        return host;
-    }
+    private HeadlessHost Start(IBundledContent? content = null, DesktopOptions? options = null) =>
+        starts.Start(content ?? new SampleContent([game]), options).Host;
 
     private static LoadingScreen? StartupScreen(World world) =>
         world.Scenes.Find(StartupSceneBuilder.SceneName)?.FindAll<LoadingScreen>().SingleOrDefault();
@@ -73,10 +51,9 @@ public sealed class StartupTests : IAsyncLifetime
                 bar.Add(screen.loadingSlider.Value);
             }
             return host.World.Scenes.Find(StartupSceneBuilder.SceneName) is null;
-        }, timeoutSeconds: 600, realTimeout: Patience);
+        }, timeoutSeconds: 600, realTimeout: LobbyHand.Patience);
 
-        string[] order = ["Making Crystal Hollow's tickets ... 1 of 1", "Checking Crystal Hollow's tickets ... 1 of 1", "Packing Crystal Hollow ... 1 of 1",
-            "Writing the catalogue and the store ...", AppServices.StartingServicesText];
+        string[] order = [AppServices.PublishingLobbyText, AppServices.StartingServicesText];
         Assert.Equal(order[0], steps[0]);
         Assert.Equal(steps.OrderBy(step => Array.IndexOf(order, step)), steps);
         Assert.DoesNotContain(-1, steps.Select(step => Array.IndexOf(order, step)));
@@ -84,7 +61,7 @@ public sealed class StartupTests : IAsyncLifetime
         Assert.Equal([ShellSceneBuilder.SceneName], host.World.Scenes.Loaded.Select(scene => scene.Name));
         Assert.True(File.Exists(Path.Combine(data, LocalContent.FolderName, ContentFileNames.Catalogue)));
 
-        var hand = new Hand(host);
+        var hand = new LobbyHand(host);
         hand.OpenFromLobby();
         Assert.Contains(host.World.Log.Entries, entry => entry.Message == "LOADING SCREEN: " + DatabaseController.CheckingText);
         Assert.Equal(game.Model.Id, GameManager.Instance!.gameId);
@@ -95,7 +72,7 @@ public sealed class StartupTests : IAsyncLifetime
     public void A_guest_account_is_made_on_the_embedded_backend_and_after_some_spins_the_balance_on_screen_is_the_servers()
     {
         var host = Start();
-        var hand = new Hand(host);
+        var hand = new LobbyHand(host);
         hand.OpenFromLobby();
         var profile = PlayerManager.Instance!;
         var console = ConsoleManager.Instance!;
@@ -109,9 +86,9 @@ public sealed class StartupTests : IAsyncLifetime
         for (var spin = 1; spin <= 4; spin++)
         {
             hand.Click("Console", "Play Button");
-            host.RunUntil(() => completed == spin && !turn.turnInProgress && !console.tallying, timeoutSeconds: 60, realTimeout: Patience);
+            host.RunUntil(() => completed == spin && !turn.turnInProgress && !console.tallying, timeoutSeconds: 60, realTimeout: LobbyHand.Patience);
         }
-        host.RunUntil(() => profile.outbox.IsIdle && !host.World.HasPendingAsync, timeoutSeconds: 30, realTimeout: Patience);
+        host.RunUntil(() => profile.outbox.IsIdle && !host.World.HasPendingAsync, timeoutSeconds: 30, realTimeout: LobbyHand.Patience);
 
         Assert.Equal(console.balance, profile.user.Credits);
         Assert.Equal(console.balance, ServerBalance(profile.user.Id));
@@ -132,7 +109,7 @@ public sealed class StartupTests : IAsyncLifetime
     public void Returning_from_a_game_shows_the_lobby_and_a_game_chosen_there_loads_again_from_the_cache()
     {
         var host = Start();
-        var hand = new Hand(host);
+        var hand = new LobbyHand(host);
         hand.OpenFromLobby();
         host.Step(LoadingMenuController.MenuFadeSeconds);
 
@@ -152,12 +129,12 @@ public sealed class StartupTests : IAsyncLifetime
     [Fact]
     public void A_start_whose_content_cannot_be_published_stays_on_the_start_up_screen_with_the_reason()
     {
-        var host = Start((_, _) => throw new PublishException("Nothing was published: the disk is full."));
+        var host = Start(new ScriptedContent(new SampleContent([game])) { LobbyFailure = new IOException("No space left on device.") });
 
-        host.RunUntil(() => StartupScreen(host.World) is { failed: true }, timeoutSeconds: 60, realTimeout: Patience);
+        host.RunUntil(() => StartupScreen(host.World) is { failed: true }, timeoutSeconds: 60, realTimeout: LobbyHand.Patience);
 
         var screen = StartupScreen(host.World)!;
-        Assert.Equal(LoadingScreen.FailureText + "Nothing was published: the disk is full.", screen.stepText.Text);
+        Assert.Equal(LoadingScreen.FailureText + "No space left on device.", screen.stepText.Text);
         Assert.Null(host.World.Scenes.Find(ShellSceneBuilder.SceneName));
     }
 
@@ -171,47 +148,12 @@ public sealed class StartupTests : IAsyncLifetime
         var host = Start(options: new DesktopOptions { Backend = new Uri($"http://127.0.0.1:{port}/api/") });
 
         host.RunUntil(() => LobbyController.Instance is { menuActive: true, gameInfo: not null } && TempTopBar.Instance is { MenuButtons.Alpha: 1f },
-            timeoutSeconds: 600, realTimeout: Patience);
+            timeoutSeconds: 600, realTimeout: LobbyHand.Patience);
 
         Assert.Null(GameManager.Instance);
         Assert.False(PlayerManager.Instance!.user.HasAccount);
         var lobby = LobbyController.Instance!;
         Assert.False(lobby.gameSelectClickable);
         Assert.Equal(game.Model.Id, Assert.Single(lobby.gameInfo!.AvailableGames).gameId);
-    }
-
-    /// <summary>Clicks the built buttons and the lobby's tiles through the event system, holding the mouse a tenth of a second.</summary>
-    private sealed class Hand(HeadlessHost host)
-    {
-        public void Click(string root, string name)
-        {
-            var button = host.World.Scenes.Find(ShellSceneBuilder.SceneName)!.Roots.Single(o => o.Name == root)
-                .GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Owner.Name == name);
-            host.Click(button.Owner);
-        }
-
-        /// <summary>
-        /// Waits for the lobby to take taps, first taking the daily bonus a new guest is offered through its first
-        /// pick, clicks the tile in the middle and waits for its game to take the play key.
-        /// </summary>
-        public void OpenFromLobby()
-        {
-            host.RunUntil(() => BonusPicksShown || LobbyReady && !host.World.HasPendingAsync && DailyBonusController.Instance is not { inProgress: true },
-                timeoutSeconds: 600, realTimeout: Patience);
-            if (BonusPicksShown)
-            {
-                Click("Daily Bonus", "Pick 1");
-                host.RunUntil(() => DailyBonusController.Instance is not { inProgress: true } && LobbyReady, timeoutSeconds: 60, realTimeout: Patience);
-            }
-            var lobby = LobbyController.Instance!;
-            host.Click(lobby.menuCamera!.WorldToScreen(lobby.tileGroups[lobby.MiddleTile()].Owner.Position));
-            host.RunUntil(() => ConsoleManager.Instance is { IsInteractive: true } && GameManager.Instance is not null, timeoutSeconds: 60, realTimeout: Patience);
-        }
-
-        private static bool LobbyReady =>
-            LobbyController.Instance is { menuActive: true, gameSelectClickable: true } && LoadingMenuController.Instance is { IsShowing: false };
-
-        private static bool BonusPicksShown =>
-            DailyBonusController.Instance is { canvasGroup.Interactable: true } && LoadingMenuController.Instance is { IsShowing: false };
     }
 }

@@ -88,13 +88,16 @@ public sealed class StagedPublisher(IReadOnlyList<SampleGame> games, ContentRele
         WriteWhole(folder, ContentFileNames.Catalogue, JsonFile.WriteBytes(catalogue, CatalogueJsonContext.Default.GameInfo));
     }
 
-    private static void AddPayLimit(string folder, PublishedGame published)
+    /// <summary>Lists the game's pay limit, the games in catalogue order.</summary>
+    private void AddPayLimit(string folder, PublishedGame published)
     {
         var path = Path.Combine(folder, Publisher.PayLimitsFile);
         var limits = File.Exists(path) ? JsonFile.Read(File.ReadAllBytes(path), StoreJsonContext.Default.PayLimits, Publisher.PayLimitsFile) : new PayLimits();
         var id = published.Game.Model.Id;
         limits.games.RemoveAll(limit => limit.gameId == id);
         limits.games.AddRange(Publisher.PayLimitsOf([published]).games);
+        var order = games.Select(game => game.Model.Id).ToList();
+        limits.games = [.. limits.games.OrderBy(limit => order.IndexOf(limit.gameId))];
         WriteWhole(folder, Publisher.PayLimitsFile, JsonFile.WriteBytes(limits, StoreJsonContext.Default.PayLimits));
     }
 
