@@ -32,10 +32,10 @@ internal static class DesktopProgram
     public static Task<Outcome> RunInVirtualDisplay(IEnumerable<string> arguments, TimeSpan timeout) =>
         Run([DotnetHost, ProgramPath, .. arguments], timeout);
 
-    /// <summary>A first start into <paramref name="data"/>, which publishes the bundled games there and ends once the shell is ready.</summary>
+    /// <summary>A first start into <paramref name="data"/>, which publishes the bundled games there and ends once the background publish has made them all.</summary>
     public static async Task<Outcome> PublishInto(string data)
     {
-        var publish = await RunInVirtualDisplay(["--exit-when-ready", "--data", data], TimeSpan.FromMinutes(5));
+        var publish = await RunInVirtualDisplay(["--data", data, "--quit-after-log", BackgroundPublish.PublishedLog, "--quit-delay", "0"], TimeSpan.FromMinutes(5));
         Assert.True(publish.ExitCode == 0, $"Exit code {publish.ExitCode}:\n{publish.Output}");
         return publish;
     }

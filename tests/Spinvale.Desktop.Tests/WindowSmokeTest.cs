@@ -16,7 +16,7 @@ public sealed class WindowSmokeTest : IDisposable
         var content = Path.Combine(data, LocalContent.FolderName);
         Assert.True(File.Exists(Path.Combine(content, ContentFileNames.Catalogue)), $"No catalogue was published:\n{first.Output}");
         var firstLog = ReadLog(data, first);
-        Assert.Contains(firstLog, line => line == $"[Info] Published the bundled games into {content}");
+        Assert.Contains(firstLog, line => line.StartsWith($"[Info] {BackgroundPublish.PublishedLog}{content} (", StringComparison.Ordinal));
 
         var screenshot = Path.Combine(folder, "shots", "last.png");
         var second = await DesktopProgram.RunInVirtualDisplay(["--frames", "900", "--screenshot", screenshot, "--data", data], TimeSpan.FromMinutes(2));
