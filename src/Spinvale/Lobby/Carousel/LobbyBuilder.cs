@@ -122,7 +122,7 @@ public static class LobbyBuilder
     {
         var size = new Vector2(TileSize.X * 0.86f, 0.2f);
         var holder = tile.CreateChild("Preparing");
-        holder.LocalPosition = new Vector3(0f, -TileSize.Y * 0.22f, -0.1f);
+        holder.LocalPosition = new Vector3(0f, -TileSize.Y * 0.19f, -0.1f);
         holder.Add(new SpriteRenderer { Sprite = strip, Size = size, Color = new Color(1f, 1f, 1f, 0.9f), SortingOrder = 12 });
         var label = holder.CreateChild("Text");
         label.LocalPosition = new Vector3(0f, size.Y * 0.17f, 0f);

@@ -28,10 +28,13 @@ public sealed class TilePreparation : Component
     /// <summary>What the strip shows; none while it is hidden.</summary>
     public PackageState? shown { get; private set; }
 
-    /// <summary>Shows <paramref name="state"/>, or hides the strip for none; an unchanged state costs nothing.</summary>
+    /// <summary>
+    /// Shows <paramref name="state"/>, or hides the strip for none. The strip changes in whole percents, so that a
+    /// still screen is not drawn again for each sliver of progress; a state that looks the same costs nothing.
+    /// </summary>
     public void Show(PackageState? state)
     {
-        if (state == shown) return;
+        if (LooksSame(state, shown)) return;
         shown = state;
         Owner.SetActive(state is not null);
         if (state is not { } current) return;
@@ -40,10 +43,13 @@ public sealed class TilePreparation : Component
         if (label.Text != text) label.Text = text;
         label.Color = failed ? FailedColor : TextColor;
         barBack.Owner.SetActive(!failed);
-        var width = barBack.DrawnSize.X * Math.Clamp(current.Done, 0f, 1f);
+        var width = barBack.DrawnSize.X * Percent(current.Done) / 100f;
         barFill.Size = new Vector2(width, barBack.DrawnSize.Y);
         barFill.Owner.LocalPosition = barFill.Owner.LocalPosition with { X = (width - barBack.DrawnSize.X) / 2f };
     }
+
+    private static bool LooksSame(PackageState? a, PackageState? b) =>
+        a is { } x && b is { } y ? x.Stage == y.Stage && Percent(x.Done) == Percent(y.Done) : a is null && b is null;
 
     /// <summary>Whole percent, rounded down so that 100% means done.</summary>
     public static int Percent(float done) => (int)MathF.Floor(Math.Clamp(done, 0f, 1f) * 100f);
