@@ -41,7 +41,7 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
     /// <summary>The game packages still being made for the local content folder; none while the content is remote.</summary>
     public PackagePreparation? Preparation { get; private set; }
 
-    /// <summary>Completes once the background publish has made every game (or was stopped).</summary>
+    /// <summary>Completes once the background publish has made every game, or has stopped after the services were disposed.</summary>
     public Task Published => background?.Completion ?? Task.CompletedTask;
 
     /// <summary>The embedded administration service; none while the backend is remote.</summary>
@@ -128,7 +128,6 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
     public async ValueTask DisposeAsync()
     {
         background?.Dispose();
-        background = null;
         if (embedded is not null) await embedded.DisposeAsync();
         embedded = null;
     }

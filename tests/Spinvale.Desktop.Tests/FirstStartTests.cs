@@ -81,7 +81,6 @@ public sealed class FirstStartTests : IAsyncLifetime
         Assert.Equal("", Assert.Single(Assert.Single(catalogue.AvailableGames).gameDownloads).sha256);
 
         await starts.CloseAll();
-        await services.Published;
         Assert.Contains(host.World.Log.Entries, entry => entry.Message == $"Stopped publishing {crown.Model.DisplayName}: the next start publishes it.");
         Assert.DoesNotContain(host.World.Log.Entries, entry => entry.Message.StartsWith(BackgroundPublish.PublishedLog, StringComparison.Ordinal));
 

@@ -25,10 +25,14 @@ internal sealed class HeadlessStarts : IAsyncDisposable
         return (host, services);
     }
 
-    /// <summary>Closes the services of every start, as closing the program does.</summary>
+    /// <summary>Closes the services of every start, as closing the program does, and waits for their background publish to stop.</summary>
     public async Task CloseAll()
     {
-        foreach (var services in started) await services.DisposeAsync();
+        foreach (var services in started)
+        {
+            await services.DisposeAsync();
+            await services.Published;
+        }
         started.Clear();
     }
 

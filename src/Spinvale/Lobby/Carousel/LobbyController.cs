@@ -14,7 +14,8 @@ namespace Spinvale.Lobby.Carousel;
 /// <summary>
 /// The lobby: an endless carousel of game tiles over a looping background strip. At start it fetches the catalogue,
 /// starts the thumbnail and loading screen downloads and lays out the tiles; a tap on a tile opens its game from the
-/// cache or by download, and the return from a game shows the lobby at the same place. It also owns the shell-wide
+/// cache or by download, and the return from a game shows the lobby at the same place. Tiles of games whose package
+/// is still being made on this device show how far it is, and open once it is published. It also owns the shell-wide
 /// switch for game selection, which stays off until a player record with a real id exists.
 /// </summary>
 public sealed partial class LobbyController : Component, ILobbyMenu
