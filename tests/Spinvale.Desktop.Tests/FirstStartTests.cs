@@ -29,8 +29,7 @@ public sealed class FirstStartTests : IAsyncLifetime
 
     private static PackageState? Shown(LobbyButton tile) => tile.preparation!.shown;
 
-    private static void WaitFor(HeadlessHost host, Func<bool> condition) =>
-        host.RunUntil(condition, timeoutSeconds: 600, realTimeout: LobbyHand.Patience);
+    private static void WaitFor(HeadlessHost host, Func<bool> condition) => new LobbyHand(host).WaitForBackground(condition);
 
     [Fact]
     public void A_tile_shows_its_game_being_made_a_tap_meanwhile_says_so_and_once_made_the_tile_opens_it()

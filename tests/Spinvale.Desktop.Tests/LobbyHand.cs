@@ -52,9 +52,24 @@ internal sealed class LobbyHand(HeadlessHost host)
     public void OpenFromLobby()
     {
         WaitForLobby();
-        host.RunUntil(() => MiddleTile.preparation is not { shown: not null }, timeoutSeconds: 600, realTimeout: Patience);
+        WaitForBackground(() => LobbyController.Instance!.PreparationOf(MiddleTile.currentGame!) is null);
         Tap(MiddleTile);
         WaitForGame();
+    }
+
+    /// <summary>
+    /// Runs frames at the pace of a real one a sixtieth of a second until <paramref name="condition"/> holds, for work
+    /// on threads of its own that the world does not wait for (the games made in the background), up to <see cref="Patience"/>.
+    /// </summary>
+    public void WaitForBackground(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Patience) throw new TimeoutException($"The condition did not hold within {Patience.TotalSeconds} s.");
+            host.Frame();
+            Thread.Sleep(TimeSpan.FromSeconds(1 / 60.0));
+        }
     }
 
     private static bool LobbyReady =>
