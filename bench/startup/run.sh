@@ -21,8 +21,8 @@ cleanup() {
 }
 trap cleanup EXIT
 
-echo "Publishing the app (Release, precompiled) and building the bare window..." >&2
-dotnet publish src/Spinvale.Desktop -c Release -r linux-x64 --self-contained false -o "$work/app" --nologo -v quiet >/dev/null
+echo "Publishing the app (Release, self-contained, precompiled with its runtime) and building the bare window..." >&2
+dotnet publish src/Spinvale.Desktop -c Release -r linux-x64 -o "$work/app" --nologo -v quiet >/dev/null
 dotnet build bench/Spinvale.Bench -c Release -o "$work/bench" --nologo -v quiet >/dev/null
 
 display=":$((100 + RANDOM % 800))"
@@ -32,12 +32,12 @@ sleep 1
 export DISPLAY="$display"
 
 echo "First start: publishing the bundled games into $work/data ..." >&2
-dotnet "$work/app/Spinvale.Desktop.dll" --data "$work/data" --exit-when-ready >/dev/null 2>&1
+"$work/app/Spinvale.Desktop" --data "$work/data" --exit-when-ready >/dev/null 2>&1
 
 echo "Second starts, each beside a bare window:" >&2
 farm-bench -n "$RUNS" --timeout 600 \
   --vs "dotnet $work/bench/Spinvale.Bench.dll --bare-first-frame" \
-  -- sh -c "exec dotnet $work/app/Spinvale.Desktop.dll --data $work/data --exit-when-ready >>$work/app.out 2>&1"
+  -- sh -c "exec $work/app/Spinvale.Desktop --data $work/data --exit-when-ready >>$work/app.out 2>&1"
 
 echo
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }

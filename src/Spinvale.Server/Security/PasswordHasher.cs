@@ -19,7 +19,8 @@ public sealed class PasswordHasher
     {
         if (iterations < 1) throw new ArgumentOutOfRangeException(nameof(iterations));
         this.iterations = iterations;
-        dummyHash = Hash("not a password of anyone " + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)));
+        // Random salt and hash in the stored form: verifying against it costs a real check, and making it costs nothing.
+        dummyHash = $"{Scheme}${iterations}${Convert.ToBase64String(RandomNumberGenerator.GetBytes(SaltBytes))}${Convert.ToBase64String(RandomNumberGenerator.GetBytes(HashBytes))}";
     }
 
     public string Hash(string password)

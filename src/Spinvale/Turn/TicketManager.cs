@@ -18,6 +18,9 @@ public sealed class TicketManager : Component
     /// <summary>The ticket file's UTF-8 bytes, assigned by the scene.</summary>
     public byte[]? textAsset { get; set; }
 
+    /// <summary>A read of <see cref="textAsset"/> already begun elsewhere; without one, creation begins it.</summary>
+    public Task<TicketInfo>? begunReading { get; init; }
+
     /// <summary>The file as read by <see cref="Setup"/>; null until then.</summary>
     public TicketInfo? ticketInfo { get; private set; }
 
@@ -35,7 +38,7 @@ public sealed class TicketManager : Component
             throw new InvalidOperationException("This world already has a TicketManager.");
         if (textAsset is not { } bytes) return;
         readingFrom = bytes;
-        reading = World.Track(Task.Run(() => TicketFileReader.Read(bytes)));
+        reading = World.Track(begunReading ?? Task.Run(() => TicketFileReader.Read(bytes)));
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ internal static class SampleGamePackages
     /// <summary>A fresh package of the game, as a world opens it.</summary>
     public static GamePackage Open(string gameId) => new(ContentPackage.Open(packages[gameId].Value, gameId));
 
+    /// <summary>The package file's bytes, as the publisher writes them.</summary>
+    public static byte[] Bytes(string gameId) => packages[gameId].Value;
+
     private static byte[] Build(SampleGame game)
     {
         var (tickets, _) = PoolGenerator.Generate(game.Model, game.PoolSize, game.TargetRtp, game.Seed);

@@ -119,6 +119,22 @@ public sealed class LoadingMenuTests : IDisposable
         Assert.False(shell.Loading.IsShowing);
     }
 
+    [Fact]
+    public void A_cached_package_with_a_damaged_picture_that_no_scene_uses_still_plays()
+    {
+        var path = Path.Combine(folder, "damaged" + ContentPackage.FileExtension);
+        File.WriteAllBytes(path, SampleGamePackages.Bytes(SampleGamePackages.FirstGameId));
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Update))
+        using (var stream = zip.CreateEntry("pictures/unused.png").Open())
+            stream.Write("not a picture"u8);
+
+        shell.Loading.LoadGame(path, null);
+        shell.Host.RunUntil(() => GameManager.Instance is not null && !shell.Loading.IsShowing);
+
+        Assert.False(shell.Popup.onScreen);
+        Assert.Equal(0, menu.Loads);
+    }
+
     private static byte[] Zip(params (string Name, string Text)[] entries)
     {
         using var zipped = new MemoryStream();

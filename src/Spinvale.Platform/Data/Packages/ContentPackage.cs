@@ -136,20 +136,32 @@ public sealed class ContentPackage
     /// Decodes several PNG or JPEG entries at once: the entries are read here, their pixels decoded in parallel. Each
     /// picture is released with the package, as with <see cref="LoadPicture"/>.
     /// </summary>
-    public IReadOnlyList<Picture> LoadPictures(IReadOnlyList<string> names)
+    public IReadOnlyList<Picture> LoadPictures(IReadOnlyList<string> names) =>
+        LoadTogether<Picture>(names, name => ("a picture", bytes => ImageDecoder.Decode(bytes, name)));
+
+    /// <summary>Decodes several WAV entries at once, as <see cref="LoadPictures"/> does pictures.</summary>
+    public IReadOnlyList<AudioClip> LoadAudioClips(IReadOnlyList<string> names) =>
+        LoadTogether<AudioClip>(names, name => ("a WAV sound", bytes => WavCodec.Decode(bytes, name)));
+
+    /// <summary>Reads the entries one after another (the archive is read by one thread), then decodes them in parallel.</summary>
+    private T[] LoadTogether<T>(IReadOnlyList<string> names, Func<string, (string Kind, Func<byte[], T> Decode)> decoder) where T : class
     {
         var files = names.Select(GetBytes).ToArray();
-        var pictures = new Picture[names.Count];
+        var resources = new T[names.Count];
         try
         {
-            Parallel.For(0, names.Count, i => pictures[i] = Decoded(names[i], "a picture", files[i], bytes => ImageDecoder.Decode(bytes, names[i])));
+            Parallel.For(0, names.Count, i =>
+            {
+                var (kind, decode) = decoder(names[i]);
+                resources[i] = Decoded(names[i], kind, files[i], decode);
+            });
         }
         catch (AggregateException failure) when (failure.InnerExceptions[0] is ContentPackageException first)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
         }
-        foreach (var picture in pictures) loaded.Add(picture);
-        return pictures;
+        foreach (var resource in resources) loaded.Add(resource);
+        return resources;
     }
 
     /// <summary>Decodes a 16-bit PCM WAV entry; the clip is released with the package.</summary>

@@ -86,13 +86,13 @@ public sealed class WebglManager : Component, ILobbyMenu
             Popup(NoGameHeader, string.Format(NoGameBody, gameId), false);
             yield break;
         }
-        // A shell with a player profile plays for the player's record: the game opens once the account is made.
-        var until = World.Clock.RealTime + AccountPatienceSeconds;
-        yield return Wait.Until(() => PlayerManager.Instance is not { } profile || profile.user.HasAccount || World.Clock.RealTime >= until);
         yield return Wait.For(StartSequence(RealLoadGame(found)));
     }
 
-    /// <summary>Downloads the current package of <paramref name="game"/> into memory and loads its game.</summary>
+    /// <summary>
+    /// Downloads the current package of <paramref name="game"/> into memory, decodes its content on a worker and
+    /// loads its game once the player's account is made.
+    /// </summary>
     public void LoadGame(AvailableGame game) => StartSequence(RealLoadGame(game));
 
     private IEnumerable<Wait?> RealLoadGame(AvailableGame game)
@@ -123,7 +123,16 @@ public sealed class WebglManager : Component, ILobbyMenu
             Popup(DatabaseController.LoadFailedHeader, DatabaseController.NullPackageBody, true);
             yield break;
         }
+        yield return Wait.For(package.PreloadAsync());
+        yield return WaitForAccount();
         LoadGame(package);
+    }
+
+    /// <summary>A shell with a player profile plays for the player's record: the game opens once the account is made.</summary>
+    private Wait WaitForAccount()
+    {
+        var until = World.Clock.RealTime + AccountPatienceSeconds;
+        return Wait.Until(() => PlayerManager.Instance is not { } profile || profile.user.HasAccount || World.Clock.RealTime >= until);
     }
 
     /// <summary>Loads the first game scene of <paramref name="package"/>; a package that is none is only logged.</summary>

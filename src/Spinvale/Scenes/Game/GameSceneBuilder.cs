@@ -48,7 +48,7 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GamePackage package, GameDescription description)
     {
-        package.PreloadPictures(PictureNames(description));
+        package.Preload();
         var camera = scene.CreateObject("Game Camera");
         camera.LocalPosition = new Vector3(description.camera.position, 0f);
         camera.Add(new Camera { Size = description.camera.size, Background = ParseColor(description.camera.background), Depth = CameraDepth });
@@ -62,17 +62,6 @@ public static class GameSceneBuilder
         var game = BuildTurn(scene, description, package);
         PaylineIndicatorsBuilder.Build(reels.Owner.Parent!, description, package, game);
         HelpScreenBuilder.Build(scene, description, package);
-    }
-
-    /// <summary>The pictures the scene is built from, decoded together before building.</summary>
-    private static IEnumerable<string> PictureNames(GameDescription description)
-    {
-        var frame = description.reels.frame;
-        return new[] { description.backgroundPicture, description.titlePicture, description.reels.windowPicture, description.winlines.boxPicture,
-                frame.horizontalBar, frame.verticalBar, frame.corner, frame.divider }
-            .Concat(description.symbols.SelectMany(symbol => new[] { symbol.picture, symbol.blurredPicture }))
-            .Concat(description.anticipations.Select(type => type.glowPicture))
-            .Concat(description.paylineIndicators.pictures.Append(description.paylineIndicators.badgePicture));
     }
 
     private static ReelsManager BuildReels(Scene scene, GameDescription description, GamePackage package)
@@ -175,7 +164,8 @@ public static class GameSceneBuilder
     private static GameManager BuildTurn(Scene scene, GameDescription description, GamePackage package)
     {
         var game = scene.CreateObject("Game");
-        game.Add(new TicketManager { textAsset = package.GetBytes(description.ticketFile) });
+        var tickets = package.Tickets(description.ticketFile);
+        game.Add(new TicketManager { textAsset = tickets.Bytes, begunReading = tickets.Read });
         foreach (var feature in description.features) AddFeature(game, feature, package, description);
         var manager = game.Add(new GameManager { gameId = description.gameId });
         if (description.bet.ladder.Count > 0) game.Add(new BetLadderSetting { ladder = description.bet.ladder, defaultIndex = description.bet.defaultIndex });
