@@ -3,6 +3,7 @@ using Spinvale.Lobby;
 using Spinvale.Lobby.Catalogue;
 using Spinvale.Platform.Data;
 using Spinvale.Platform.Logging;
+using Spinvale.Platform.Net;
 using Spinvale.Server;
 
 namespace Spinvale.Desktop;
@@ -25,9 +26,15 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
     public const string PublishingLobbyText = "Preparing the lobby ...";
     public const string PublishingGamesText = "Preparing the games ... {0} of {1}";
 
+    /// <summary>What the shell asks the content server for first; asked once as soon as the embedded services are up.</summary>
+    private static readonly string[] WarmUpPaths = [ContentServer.CataloguePath, ContentServer.StoreCataloguePath, ContentServer.StorePicturesPath];
+
+    private static readonly TimeSpan WarmUpTimeout = TimeSpan.FromSeconds(5);
+
     private SpinvaleServer? embedded;
     private BackgroundPublish? background;
     private string? localContent;
+    private Task warmUp = Task.CompletedTask;
 
     /// <summary>The bundled content published into the local content folder.</summary>
     public IBundledContent Content { get; init; } = new SampleContent();
@@ -85,6 +92,27 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
         (BackendUrl, ContentUrl) = (backend ?? embedded.BackendUrl, content ?? embedded.ContentUrl);
         backendIsEmbedded = backend is null;
         log.Info($"Embedded services on {embedded.BaseUrl}: backend {BackendUrl}, content {ContentUrl}");
+        if (content is null) warmUp = WarmUpAsync(embedded.ContentUrl);
+    }
+
+    /// <summary>
+    /// Reads what the shell reads first from the embedded content server, beside the shell being built, so that the
+    /// services' first requests (compiling their request path) are not waited for by the player. The answers are
+    /// dropped; a failure only means no warm-up.
+    /// </summary>
+    private static async Task WarmUpAsync(Uri content)
+    {
+        using var client = new HttpClient { Timeout = WarmUpTimeout };
+        foreach (var path in WarmUpPaths)
+        {
+            try
+            {
+                using var reply = await client.GetAsync(new Uri(content, path)).ConfigureAwait(false);
+            }
+            catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+            {
+            }
+        }
     }
 
     /// <summary>Publishes what the lobby needs, unless the folder has it, and notes the games it lacks.</summary>
@@ -128,6 +156,7 @@ public sealed class AppServices(string dataFolder, AppLog log) : IAsyncDisposabl
     public async ValueTask DisposeAsync()
     {
         background?.Dispose();
+        await warmUp;
         if (embedded is not null) await embedded.DisposeAsync();
         embedded = null;
     }
