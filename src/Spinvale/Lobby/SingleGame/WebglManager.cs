@@ -123,7 +123,7 @@ public sealed class WebglManager : Component, ILobbyMenu
             Popup(DatabaseController.LoadFailedHeader, DatabaseController.NullPackageBody, true);
             yield break;
         }
-        yield return Wait.For(package.PreloadAsync());
+        yield return Wait.For(World.Track(package.PreloadAsync()));
         yield return WaitForAccount();
         LoadGame(package);
     }

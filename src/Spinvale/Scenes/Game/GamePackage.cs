@@ -66,8 +66,12 @@ public sealed class GamePackage
         }
     }
 
-    /// <summary><see cref="Preload"/> on a worker thread.</summary>
-    public Task PreloadAsync() => Task.Run(Preload);
+    /// <summary><see cref="Preload"/> on a worker thread; gives this package when done.</summary>
+    public Task<GamePackage> PreloadAsync() => Task.Run(() =>
+    {
+        Preload();
+        return this;
+    });
 
     private static void Adopt<T>(Dictionary<string, T> decoded, IEnumerable<string> names, Func<IReadOnlyList<string>, IReadOnlyList<T>> load)
     {
