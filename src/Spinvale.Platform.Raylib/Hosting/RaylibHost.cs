@@ -25,13 +25,15 @@ public sealed class RaylibHost(HostOptions? options = null)
         EnsureDisplay();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // The glyph sheets are rasterised on a worker while the window opens; only their upload waits for it.
+        var fontSheets = FontSheets.RasteriseAsync(options.FontFolder);
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
             Rl.SetTargetFPS(0);
-            using var renderer = new RaylibRenderer(options.FontFolder);
+            using var renderer = new RaylibRenderer(fontSheets.GetAwaiter().GetResult());
             using var audio = new RaylibAudioDevice();
             world.Audio.Device = audio;
             world.Scenes.ResourcesReleased += renderer.Release;

@@ -30,9 +30,9 @@ public sealed class RaylibRenderer : IDisposable
     private RenderStats stats;
     private bool disposed;
 
-    public RaylibRenderer(string fontFolder)
+    internal RaylibRenderer(FontSheets fontSheets)
     {
-        fonts = new RaylibFonts(fontFolder);
+        fonts = new RaylibFonts(fontSheets);
         atlas = new TextureAtlas();
         Metrics = new RaylibFontMetrics(fonts.Regular, fonts.Bold);
     }
