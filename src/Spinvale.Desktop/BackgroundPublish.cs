@@ -74,7 +74,7 @@ public sealed class BackgroundPublish : IDisposable
     {
         workers.Complete();
         if (stop.IsCancellationRequested) return;
-        var since = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        var since = ProcessClock.SecondsSinceStart;
         log.Info(failed == 0
             ? string.Create(CultureInfo.InvariantCulture, $"{PublishedLog}{folder} ({since:0.0} s after the process started)")
             : $"Published {attempted - failed} of {attempted} bundled games into {folder}; the next start tries the other {failed} again.");

@@ -130,8 +130,7 @@ public static class DesktopApp
     {
         protected override void OnFirstFrame()
         {
-            var elapsed = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The shell took input {elapsed.TotalSeconds:0.000} s after the process started"));
+            World.Log.Info(string.Create(CultureInfo.InvariantCulture, $"The shell took input {ProcessClock.SecondsSinceStart:0.000} s after the process started"));
             World.Device.Quit();
         }
     }

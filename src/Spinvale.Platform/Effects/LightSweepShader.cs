@@ -5,10 +5,9 @@ namespace Spinvale.Platform.Effects;
 
 /// <summary>
 /// A band of light across a sprite: the mask "wipeMask" (when unset, a soft band through the middle, reaching right
-/// across the sprite and lying across the way it travels), turned by "rotation" degrees about the sprite's centre and moved by "WipeOffset" (x, y), adds
-/// "wipeColor" where the sprite is
-/// opaque and its colour lies within "sweepMaskRange" of "sweepMaskColor" (distances from 0 to 1), fading out over
-/// a further "sweepMaskFuzziness".
+/// across the sprite and lying across the way it travels), turned by "rotation" degrees about the sprite's centre and
+/// moved by "WipeOffset" (x, y), adds "wipeColor" where the sprite is opaque and its colour lies within
+/// "sweepMaskRange" of "sweepMaskColor" (distances from 0 to 1), fading out over a further "sweepMaskFuzziness".
 /// </summary>
 public sealed class LightSweepShader : Shader
 {
